@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Highline.Engine.Core;
+
+/// <summary>
+/// This frame's input, written by the host (window, headless runner, automation) before the frame runs.
+/// Pointer coordinates are in window pixels; the UI maps them to its reference canvas.
+/// </summary>
+public sealed class Input
+{
+    private readonly bool[] held = new bool[Enum.GetValues<GameKey>().Length];
+    private readonly bool[] pressed = new bool[Enum.GetValues<GameKey>().Length];
+    private readonly bool[] nextPressed = new bool[Enum.GetValues<GameKey>().Length];
+
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public Vector2 PointerPosition { get; set; } = new(-1, -1);
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The pointer was released this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>The window lost the input focus this frame.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>Driving axes from the keyboard or a gamepad: throttle forward, steer right positive.</summary>
+    public float Throttle { get; set; }
+
+    public float Steer { get; set; }
+
+    public float Brake { get; set; }
+
+    public bool KeyPressed(GameKey key) => pressed[(int)key];
+
+    public bool KeyHeld(GameKey key) => held[(int)key];
+
+    /// <summary>The back key goes down: reported in the next frame the runtime runs.</summary>
+    public void PressKey(GameKey key) => nextPressed[(int)key] = true;
+
+    public void SetKeyHeld(GameKey key, bool down)
+    {
+        if (down && !held[(int)key])
+        {
+            nextPressed[(int)key] = true;
+        }
+
+        held[(int)key] = down;
+    }
+
+    public void SetPointer(Vector2 position, bool down)
+    {
+        PointerPosition = position;
+        PointerPressed |= down && !PointerHeld;
+        PointerReleased |= !down && PointerHeld;
+        PointerHeld = down;
+    }
+
+    public void LoseFocus() => FocusLost = true;
+
+    /// <summary>Moves key presses requested since the last frame into this frame.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(nextPressed, pressed, pressed.Length);
+        Array.Clear(nextPressed);
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(pressed);
+        PointerPressed = false;
+        PointerReleased = false;
+        FocusLost = false;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Highline.Engine.Tweening;
+
+public enum TweenKind
+{
+    Scale,
+    Move,
+    Fade,
+    ShakeScale,
+    Value,
+}

@@ -1,0 +1,8 @@
+namespace Highline.Engine.Ui;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Highline.Engine.Core;
+
+namespace Highline.Engine.Ui;
+
+/// <summary>
+/// Lays out every live canvas once per frame into a flat list in drawing order (the renderer draws it,
+/// the pointer hit-tests it), routes the pointer to the topmost visible control, and finds controls by
+/// their bound handler for automation.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameRuntime runtime;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> sorted = new();
+    private readonly List<UiNode> nodes = new();
+    private Control? captured;
+    private UiRect capturedRect;
+    private long laidOutFrame = -1;
+
+    internal UiSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+    }
+
+    /// <summary>Scale from reference units to window pixels, and the letterbox offset.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    public Vector2 Offset { get; private set; }
+
+    /// <summary>This frame's laid-out elements, bottom first.</summary>
+    public IReadOnlyList<UiNode> Nodes
+    {
+        get
+        {
+            EnsureLayout();
+            return nodes;
+        }
+    }
+
+    public Vector2 ToReference(Vector2 screen) => (screen - Offset) / Scale;
+
+    /// <summary>The rectangle of an element this frame, or null when it is not shown.</summary>
+    public UiRect? RectOf(SceneObject element)
+    {
+        foreach (var n in Nodes)
+        {
+            if (n.Element.Object == element)
+            {
+                return n.Rect;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The topmost shown, interactable control bound to that click handler (and argument).</summary>
+    public Button? FindButton(string handler, string? argument = null, bool down = false)
+    {
+        Button? found = null;
+        foreach (var n in Nodes)
+        {
+            if (n.Element.Object.GetComponent<Button>() is { } b && b.IsLive && b.Interactable && n.Alpha > 0.001f
+                && HasBinding(down ? b.DownBindings : b.ClickBindings, handler, argument))
+            {
+                found = b;
+            }
+        }
+
+        return found;
+    }
+
+    public Slider? FindSlider(string handler)
+    {
+        Slider? found = null;
+        foreach (var n in Nodes)
+        {
+            if (n.Element.Object.GetComponent<Slider>() is { } s && s.IsLive && s.Interactable && HasBinding(s.ValueChangedBindings, handler, null))
+            {
+                found = s;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Every handler name bound to a shown, interactable control (for monkey runs and messages).</summary>
+    public void CollectControls(List<Control> into)
+    {
+        foreach (var n in Nodes)
+        {
+            if (n.Element.Object.GetComponent<Control>() is { } c && c.IsLive && c.Interactable && n.Alpha > 0.001f)
+            {
+                into.Add(c);
+            }
+        }
+    }
+
+    /// <summary>The next read lays out afresh: the frame changed what is shown.</summary>
+    internal void Invalidate() => laidOutFrame = -1;
+
+    internal void Register(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void ProcessPointer(Input input)
+    {
+        var size = input.ScreenSize;
+        Scale = MathF.Min(size.X / Canvas.ReferenceWidth, size.Y / Canvas.ReferenceHeight);
+        Offset = new Vector2((size.X - (Canvas.ReferenceWidth * Scale)) / 2f, (size.Y - (Canvas.ReferenceHeight * Scale)) / 2f);
+        var point = ToReference(input.PointerPosition);
+        var hit = HitTest(point, out var hitRect);
+
+        foreach (var n in Nodes)
+        {
+            if (n.Element.Object.GetComponent<Control>() is { } c)
+            {
+                c.IsHovered = c == hit;
+            }
+        }
+
+        if (input.PointerPressed && hit is not null)
+        {
+            captured = hit;
+            capturedRect = hitRect;
+            hit.PointerDown(hitRect, point);
+        }
+
+        if (captured is not null && input.PointerHeld)
+        {
+            captured.PointerDrag(capturedRect, point);
+        }
+
+        if (input.PointerReleased && captured is not null)
+        {
+            var control = captured;
+            captured = null;
+            control.PointerUp(control == hit);
+        }
+    }
+
+    private static bool HasBinding(IReadOnlyList<UiBinding> bindings, string handler, string? argument)
+    {
+        foreach (var b in bindings)
+        {
+            if (b.Name == handler && (argument is null || b.Argument == argument))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Control? HitTest(Vector2 point, out UiRect rect)
+    {
+        rect = default;
+        var list = Nodes;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var n = list[i];
+            if (!n.Canvas.Interactive || n.Alpha <= 0.001f || !n.Rect.Contains(point))
+            {
+                continue;
+            }
+
+            var obj = n.Element.Object;
+            if (obj.GetComponent<Control>() is { } c && c.IsLive)
+            {
+                if (!c.Interactable)
+                {
+                    return null;
+                }
+
+                rect = n.Rect;
+                return c;
+            }
+
+            if (obj.GetComponent<Image>() is { BlocksPointer: true, IsLive: true })
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    private void EnsureLayout()
+    {
+        if (laidOutFrame == runtime.Clock.FrameCount)
+        {
+            return;
+        }
+
+        laidOutFrame = runtime.Clock.FrameCount;
+        nodes.Clear();
+        sorted.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.IsLive && c.Object.Parent is null)
+            {
+                sorted.Add(c);
+            }
+        }
+
+        // Stable by creation order within one sort order.
+        for (var i = 1; i < sorted.Count; i++)
+        {
+            var c = sorted[i];
+            var j = i - 1;
+            while (j >= 0 && sorted[j].SortOrder > c.SortOrder)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+
+            sorted[j + 1] = c;
+        }
+
+        var screen = new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        foreach (var canvas in sorted)
+        {
+            LayOut(canvas, canvas.Object, screen, Affine.Identity, 1f, 0);
+        }
+    }
+
+    private void LayOut(Canvas canvas, SceneObject obj, UiRect parentLayout, Affine parentToScreen, float parentAlpha, int depth)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var element = obj.GetComponent<RectTransform>();
+        var layout = element?.LayoutIn(parentLayout) ?? parentLayout;
+        var scale = obj.Transform.LocalScale;
+        var pivot = element is null ? layout.Center : new Vector2(layout.X + (element.Pivot.X * layout.Width), layout.Y + (element.Pivot.Y * layout.Height));
+        var toScreen = parentToScreen.Then(Affine.ScaleAbout(pivot, scale.X, scale.Y));
+        var alpha = parentAlpha * (obj.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
+        if (element is not null)
+        {
+            nodes.Add(new UiNode(element, toScreen.Apply(layout), alpha, obj.Transform.LocalEulerAngles.Z, canvas, depth));
+        }
+
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            LayOut(canvas, obj.GetChild(i), layout, toScreen, alpha, depth + 1);
+        }
+    }
+
+    /// <summary>Axis-aligned scale and translation: screen = local × scale + offset.</summary>
+    private readonly record struct Affine(float Sx, float Sy, float Tx, float Ty)
+    {
+        public static readonly Affine Identity = new(1, 1, 0, 0);
+
+        public static Affine ScaleAbout(Vector2 pivot, float sx, float sy) => new(sx, sy, pivot.X - (pivot.X * sx), pivot.Y - (pivot.Y * sy));
+
+        // Apply `inner` first, then this.
+        public Affine Then(Affine inner) => new(Sx * inner.Sx, Sy * inner.Sy, (Sx * inner.Tx) + Tx, (Sy * inner.Ty) + Ty);
+
+        public UiRect Apply(UiRect r) => new((r.X * Sx) + Tx, (r.Y * Sy) + Ty, r.Width * Sx, r.Height * Sy);
+    }
+}
