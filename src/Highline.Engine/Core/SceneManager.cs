@@ -62,30 +62,49 @@ public sealed class SceneManager
         return created;
     }
 
-    /// <summary>Requests a load by name at the end of this frame; a name outside the build list is refused.</summary>
-    public void LoadScene(string name)
+    /// <summary>Requests a load by name at the end of this frame; a name outside the build list is refused (false).</summary>
+    public bool LoadScene(string name)
     {
         foreach (var definition in buildList)
         {
             if (definition.Name == name)
             {
                 pendingLoad = definition;
-                return;
+                return true;
             }
         }
 
         runtime.Log.Error("Scene '" + name + "' is not in the build list; staying in '" + ActiveScene.Name + "'");
+        return false;
     }
 
-    public void LoadScene(int buildIndex)
+    public bool LoadScene(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= buildList.Count)
         {
             runtime.Log.Error("No scene at build position " + buildIndex + "; staying in '" + ActiveScene.Name + "'");
-            return;
+            return false;
         }
 
         pendingLoad = buildList[buildIndex];
+        return true;
+    }
+
+    /// <summary>Every object of that name in the loaded scenes, shown or hidden: the first one found.</summary>
+    public SceneObject? FindIncludingHidden(string name)
+    {
+        foreach (var scene in new[] { ActiveScene, Persistent })
+        {
+            foreach (var o in scene.Objects)
+            {
+                if (o.Name == name && !o.IsDestroyed)
+                {
+                    return o;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Moves the object's root to the scene that is never unloaded.</summary>
@@ -150,14 +169,19 @@ public sealed class SceneManager
 
         walk.Clear();
         Collect(target.Transform, walk);
+        // Routines run on to the end of this frame, as the object is still there until then; hooks stop now.
         foreach (var t in walk)
         {
             t.Object.IsDestroyed = true;
-            runtime.Routines.StopAllOf(t.Object);
         }
 
         pendingDestroy.Add(target);
     }
+
+    /// <summary>Objects made until <see cref="EndCreation"/> wake together, once all of them exist.</summary>
+    public void BeginCreation() => BeginBatch();
+
+    public void EndCreation() => EndBatch();
 
     internal void BeginBatch() => batchDepth++;
 

@@ -11,6 +11,10 @@ public sealed class PreferenceStore : IDisposable
     {
     }
 
+    public PreferenceStore(string path, Log log)
+    {
+    }
+
     public static PreferenceStore InMemory(Log log) => new();
 
     public int GetInt(string key) => GetInt(key, 0);

@@ -197,7 +197,7 @@ public sealed class UiSystem
         sorted.Clear();
         foreach (var c in canvases)
         {
-            if (c.IsLive && c.Object.Parent is null)
+            if (c.IsLive && !HasCanvasAbove(c.Object))
             {
                 sorted.Add(c);
             }
@@ -222,6 +222,20 @@ public sealed class UiSystem
         {
             LayOut(canvas, canvas.Object, screen, Affine.Identity, 1f, 0);
         }
+    }
+
+    // A canvas inside another canvas is laid out as part of it, not as a second root.
+    private static bool HasCanvasAbove(SceneObject obj)
+    {
+        for (var p = obj.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<Canvas>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void LayOut(Canvas canvas, SceneObject obj, UiRect parentLayout, Affine parentToScreen, float parentAlpha, int depth)

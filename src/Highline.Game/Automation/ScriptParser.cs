@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Text;
+
+namespace Highline.Game.Automation;
+
+/// <summary>Reads an automation script: one step a line, '#' starts a comment, words with spaces in double quotes.</summary>
+public static class ScriptParser
+{
+    // Verb → (minimum words, maximum words) after the verb; the meaning of each is checked below.
+    private static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
+    {
+        ["wait"] = (1, 1),
+        ["until"] = (4, 4),
+        ["press"] = (1, 2),
+        ["hold"] = (2, 2),
+        ["slide"] = (2, 2),
+        ["key"] = (1, 1),
+        ["set"] = (2, 2),
+        ["expect"] = (1, 3),
+        ["dump"] = (0, 0),
+        ["drive"] = (1, 8),
+        ["ads"] = (1, 1),
+    };
+
+    private static readonly HashSet<string> NotYetAvailable = new(StringComparer.Ordinal) { "drive", "ads" };
+
+    public static IReadOnlyList<ScriptStep> Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var number = i + 1;
+            var words = Tokenize(lines[i].TrimEnd('\r'), number);
+            if (words.Count == 0)
+            {
+                continue;
+            }
+
+            var verb = words[0];
+            var rest = words.GetRange(1, words.Count - 1);
+            if (!Arity.TryGetValue(verb, out var arity))
+            {
+                throw new ScriptParseException("line " + number + ": unknown step '" + verb + "'");
+            }
+
+            if (NotYetAvailable.Contains(verb))
+            {
+                throw new ScriptParseException("line " + number + ": '" + verb + "' is not available yet");
+            }
+
+            if (rest.Count < arity.Min || rest.Count > arity.Max)
+            {
+                throw new ScriptParseException("line " + number + ": '" + verb + "' takes " + Describe(arity) + ", got " + rest.Count);
+            }
+
+            var step = new ScriptStep(number, verb, rest);
+            Validate(step);
+            steps.Add(step);
+        }
+
+        return steps;
+    }
+
+    public static bool TryNumber(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static string Describe((int Min, int Max) a) => a.Min == a.Max ? a.Min + " word(s)" : a.Min + " to " + a.Max + " words";
+
+    private static void Validate(ScriptStep s)
+    {
+        switch (s.Verb)
+        {
+            case "wait":
+                RequireSeconds(s, 0);
+                break;
+            case "until":
+                if (s.Word(0) != "scene" || s.Word(2) != "within")
+                {
+                    throw Error(s, "expected 'until scene NAME within SECONDS'");
+                }
+
+                RequireSeconds(s, 3);
+                break;
+            case "press" when s.Words.Count == 2:
+                RequireNumber(s, 1);
+                break;
+            case "hold":
+                RequireSeconds(s, 1);
+                break;
+            case "slide":
+                RequireNumber(s, 1);
+                break;
+            case "key" when s.Word(0) is not ("back" or "pause" or "camera"):
+                throw Error(s, "unknown key '" + s.Word(0) + "' (back, pause, camera)");
+            case "set" when s.Word(1).Contains('.', StringComparison.Ordinal):
+                RequireNumber(s, 1);
+                break;
+            case "set" when !int.TryParse(s.Word(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out _):
+                throw Error(s, "'" + s.Word(1) + "' is not a whole number (write a dot for a float)");
+            case "expect":
+                ValidateExpect(s);
+                break;
+        }
+    }
+
+    private static void ValidateExpect(ScriptStep s)
+    {
+        var (count, ok) = s.Word(0) switch
+        {
+            "scene" => (2, true),
+            "key" => (3, true),
+            "message" => (3, true),
+            "shown" or "hidden" => (2, true),
+            "log" => (2, true),
+            _ => (0, false),
+        };
+        if (!ok)
+        {
+            throw Error(s, "unknown expectation '" + s.Word(0) + "' (scene, key, message, shown, hidden, log)");
+        }
+
+        if (s.Words.Count != count)
+        {
+            throw Error(s, "'expect " + s.Word(0) + "' takes " + (count - 1) + " word(s)");
+        }
+
+        if (s.Word(0) == "key")
+        {
+            RequireNumber(s, 2);
+        }
+    }
+
+    private static void RequireSeconds(ScriptStep s, int index)
+    {
+        if (!TryNumber(s.Word(index), out var v) || v < 0)
+        {
+            throw Error(s, "'" + s.Word(index) + "' is not a number of seconds");
+        }
+    }
+
+    private static void RequireNumber(ScriptStep s, int index)
+    {
+        if (!TryNumber(s.Word(index), out _))
+        {
+            throw Error(s, "'" + s.Word(index) + "' is not a number");
+        }
+    }
+
+    private static ScriptParseException Error(ScriptStep s, string what) => new("line " + s.Line + ": " + what);
+
+    private static List<string> Tokenize(string line, int number)
+    {
+        var words = new List<string>();
+        var current = new StringBuilder();
+        var inQuotes = false;
+        var hasWord = false;
+        foreach (var ch in line)
+        {
+            if (inQuotes)
+            {
+                if (ch == '"')
+                {
+                    inQuotes = false;
+                }
+                else
+                {
+                    current.Append(ch);
+                }
+
+                continue;
+            }
+
+            if (ch == '#')
+            {
+                break;
+            }
+
+            if (ch == '"')
+            {
+                inQuotes = true;
+                hasWord = true;
+            }
+            else if (char.IsWhiteSpace(ch))
+            {
+                if (hasWord)
+                {
+                    words.Add(current.ToString());
+                    current.Clear();
+                    hasWord = false;
+                }
+            }
+            else
+            {
+                current.Append(ch);
+                hasWord = true;
+            }
+        }
+
+        if (inQuotes)
+        {
+            throw new ScriptParseException("line " + number + ": unterminated quote");
+        }
+
+        if (hasWord)
+        {
+            words.Add(current.ToString());
+        }
+
+        return words;
+    }
+}

@@ -1,0 +1,291 @@
+using System.Globalization;
+using Highline.Engine.Core;
+using Highline.Engine.Ui;
+using Highline.Game.Profile;
+using Highline.Game.Scenes;
+
+namespace Highline.Game.Automation;
+
+/// <summary>
+/// Plays an automation script against a running game, one frame of 1/60 s at a time. The host asks
+/// <see cref="BeforeFrame"/> whether to run another frame; steps that take no time run between frames.
+/// Exit code: 0 when every expectation held, 1 at the first that failed.
+/// </summary>
+public sealed class ScriptRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly GameRuntime runtime;
+    private readonly IReadOnlyList<ScriptStep> steps;
+    private readonly TextWriter output;
+    private int next;
+    private int framesLeft;
+    private ScriptStep? waiting;
+    private Button? held;
+
+    public ScriptRunner(GameRuntime runtime, IReadOnlyList<ScriptStep> steps, TextWriter output)
+    {
+        this.runtime = runtime;
+        this.steps = steps;
+        this.output = output;
+    }
+
+    public int ExitCode { get; private set; }
+
+    public string? Failure { get; private set; }
+
+    public bool Finished { get; private set; }
+
+    /// <summary>True when another frame should run; false once the script has ended or failed.</summary>
+    public bool BeforeFrame()
+    {
+        while (!Finished)
+        {
+            if (runtime.Application.QuitRequested)
+            {
+                Finish();
+                break;
+            }
+
+            if (waiting is not null)
+            {
+                if (ContinueWaiting(waiting))
+                {
+                    return true;
+                }
+
+                waiting = null;
+                continue;
+            }
+
+            if (next >= steps.Count)
+            {
+                Finish();
+                break;
+            }
+
+            Execute(steps[next++]);
+        }
+
+        return false;
+    }
+
+    private static int Frames(string seconds)
+    {
+        ScriptParser.TryNumber(seconds, out var s);
+        return (int)MathF.Round(s / FrameSeconds);
+    }
+
+    private bool ContinueWaiting(ScriptStep step)
+    {
+        if (step.Verb == "until")
+        {
+            if (SceneReady(step.Word(1)))
+            {
+                return false;
+            }
+
+            if (framesLeft-- <= 0)
+            {
+                Fail(step, "scene " + step.Word(1) + " shown", "scene " + runtime.Scenes.ActiveScene.Name + (SceneTransition.transitionInProgress(runtime) ? " (fading)" : ""));
+                return false;
+            }
+
+            return true;
+        }
+
+        if (framesLeft-- > 0)
+        {
+            return true;
+        }
+
+        if (step.Verb == "hold" && held is not null)
+        {
+            held.Release();
+            held = null;
+        }
+
+        return false;
+    }
+
+    private bool SceneReady(string name) =>
+        runtime.Scenes.ActiveScene.Name == name && !runtime.Scenes.LoadPending && !SceneTransition.transitionInProgress(runtime);
+
+    private void Execute(ScriptStep s)
+    {
+        switch (s.Verb)
+        {
+            case "wait":
+                framesLeft = Frames(s.Word(0));
+                waiting = s;
+                break;
+            case "until":
+                framesLeft = Frames(s.Word(3));
+                waiting = s;
+                break;
+            case "press":
+                Press(s);
+                break;
+            case "hold":
+                Hold(s);
+                break;
+            case "slide":
+                Slide(s);
+                break;
+            case "key":
+                runtime.Input.PressKey(s.Word(0) switch
+                {
+                    "pause" => GameKey.Pause,
+                    "camera" => GameKey.Camera,
+                    _ => GameKey.Back,
+                });
+                break;
+            case "set":
+                SetKey(s.Word(0), s.Word(1));
+                break;
+            case "expect":
+                Expect(s);
+                break;
+            case "dump":
+                output.WriteLine(StateDump.Write(runtime));
+                break;
+        }
+    }
+
+    private void Press(ScriptStep s)
+    {
+        var argument = s.Words.Count > 1 ? s.Word(1) : null;
+        var button = runtime.Ui.FindButton(s.Word(0), argument);
+        if (button is null)
+        {
+            Fail(s, "a shown control bound to " + s.Word(0) + (argument is null ? "" : " " + argument), "none");
+            return;
+        }
+
+        button.Click();
+    }
+
+    private void Hold(ScriptStep s)
+    {
+        var button = runtime.Ui.FindButton(s.Word(0), down: true);
+        if (button is null)
+        {
+            Fail(s, "a shown control bound to " + s.Word(0), "none");
+            return;
+        }
+
+        button.Press();
+        held = button;
+        framesLeft = Frames(s.Word(1));
+        waiting = s;
+    }
+
+    private void Slide(ScriptStep s)
+    {
+        var slider = runtime.Ui.FindSlider(s.Word(0));
+        if (slider is null)
+        {
+            Fail(s, "a shown slider bound to " + s.Word(0), "none");
+            return;
+        }
+
+        ScriptParser.TryNumber(s.Word(1), out var v);
+        slider.Value = v;
+    }
+
+    private void SetKey(string key, string value)
+    {
+        var prefs = runtime.Prefs;
+        if (value.Contains('.', StringComparison.Ordinal))
+        {
+            ScriptParser.TryNumber(value, out var f);
+            prefs.SetFloat(key, f);
+        }
+        else
+        {
+            prefs.SetInt(key, int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture));
+        }
+
+        prefs.Save();
+    }
+
+    private void Expect(ScriptStep s)
+    {
+        switch (s.Word(0))
+        {
+            case "scene":
+                Check(s, runtime.Scenes.ActiveScene.Name == s.Word(1), "scene " + s.Word(1), "scene " + runtime.Scenes.ActiveScene.Name);
+                break;
+            case "key":
+                ExpectKey(s, s.Word(1), s.Word(2));
+                break;
+            case "message":
+                var shown = runtime.Shared<MessageHistory>().Shown;
+                var last = shown.Count > 0 ? shown[^1] : (ShownMessage?)null;
+                Check(s, last is { } m && m.Heading == s.Word(1) && m.Text == s.Word(2), Quote(s.Word(1), s.Word(2)), last is { } l ? Quote(l.Heading, l.Text) : "no message");
+                break;
+            case "shown":
+            case "hidden":
+                var obj = runtime.Scenes.FindIncludingHidden(s.Word(1));
+                var isShown = obj is not null && obj.ActiveInHierarchy;
+                Check(s, obj is not null && isShown == (s.Word(0) == "shown"), s.Word(0) + " " + s.Word(1), obj is null ? "no object named " + s.Word(1) : isShown ? "shown" : "hidden");
+                break;
+            case "log":
+                Check(s, runtime.Log.Contains(s.Word(1)), "a log line containing \"" + s.Word(1) + "\"", "none");
+                break;
+        }
+    }
+
+    private void ExpectKey(ScriptStep s, string key, string expected)
+    {
+        var prefs = runtime.Prefs;
+        var actual = Describe(key);
+        ScriptParser.TryNumber(expected, out var want);
+        var holds = expected.Contains('.', StringComparison.Ordinal)
+            ? prefs.HasKey(key) && MathF.Abs(prefs.GetFloat(key, float.NaN) - want) < 1e-4f
+            : prefs.HasKey(key) && prefs.GetInt(key, int.MinValue) == (int)want && want == MathF.Round(want);
+        Check(s, holds, key + " " + expected, key + " " + actual);
+    }
+
+    private string Describe(string key)
+    {
+        var prefs = runtime.Prefs;
+        if (!prefs.HasKey(key))
+        {
+            return "absent";
+        }
+
+        var f = prefs.GetFloat(key, float.NaN);
+        return float.IsNaN(f) ? prefs.GetInt(key).ToString(CultureInfo.InvariantCulture) : f.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string Quote(string a, string b) => "\"" + a + "\" \"" + b + "\"";
+
+    private void Check(ScriptStep s, bool holds, string expected, string got)
+    {
+        if (!holds)
+        {
+            Fail(s, expected, got);
+        }
+    }
+
+    private void Fail(ScriptStep s, string expected, string got)
+    {
+        Failure = "line " + s.Line + ": expected " + expected + ", got " + got;
+        output.WriteLine(Failure);
+        ExitCode = 1;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        if (Finished)
+        {
+            return;
+        }
+
+        Finished = true;
+        held?.Release();
+        output.WriteLine(StateDump.Write(runtime));
+    }
+}

@@ -1,0 +1,9 @@
+using Highline.Engine.Core;
+
+namespace Highline.Game.Content;
+
+/// <summary>The objects that outlive every scene; a scene that can start the game creates them.</summary>
+public static class LongLivedObjects
+{
+    public static void Build(Scene scene) => GlobalObjectBuilder.Build(scene);
+}

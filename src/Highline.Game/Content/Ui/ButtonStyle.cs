@@ -1,0 +1,8 @@
+namespace Highline.Game.Content.Ui;
+
+public enum ButtonStyle
+{
+    Action,
+    Secondary,
+    Danger,
+}

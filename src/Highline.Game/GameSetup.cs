@@ -1,0 +1,38 @@
+using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Storage;
+using Highline.Game.Content;
+
+namespace Highline.Game;
+
+/// <summary>Creates the runtime the window, the headless runner and the tests all share, and starts it.</summary>
+public static class GameSetup
+{
+    public static GameRuntime CreateRuntime(PreferenceStore prefs, Log log, ILinkOpener opener) =>
+        new(new GameRuntimeOptions(GameBuild.Scenes(), prefs, log, opener, GameBuild.PackageId));
+
+    /// <summary>
+    /// Loads the first scene of the build, or the named one; in that case the long-lived objects are
+    /// created first, as a normal start would have made them.
+    /// </summary>
+    public static bool Start(GameRuntime runtime, string? sceneName = null)
+    {
+        if (sceneName is null)
+        {
+            runtime.Boot();
+            return true;
+        }
+
+        if (!runtime.Scenes.BuildList.Any(d => d.Name == sceneName))
+        {
+            runtime.Log.Error("Scene '" + sceneName + "' is not in the build list");
+            return false;
+        }
+
+        runtime.Scenes.BeginCreation();
+        LongLivedObjects.Build(runtime.Scenes.ActiveScene);
+        runtime.Scenes.EndCreation();
+        runtime.Boot(sceneName);
+        return true;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Highline.Game.Profile;
+
+/// <summary>Every key of the player's profile; family keys join a prefix, a decimal index and a suffix.</summary>
+public static class ProfileKeys
+{
+    public const string FirstRunMarker = "onceExecution62";
+    public const string SoundVolume = "soundVolume";
+    public const string MusicVolume = "musicVolume";
+    public const string Coins = "coins";
+    public const string Stars = "stars";
+    public const string CoinsEarned = "coinsEarned";
+    public const string StarsEarned = "starsEarned";
+    public const string Vehicle = "Vehicle";
+    public const string VehicleShownFirst = "vehicle";
+    public const string LevelSelected = "levelSelected";
+    public const string DisplayedPermissionPopup = "displayedPermissionPopup";
+    public const string ConsentGiven = "consentGiven";
+    public const string UserComingFirstTime = "userComingFirstTime";
+    public const string ControlSelected = "controlSelected";
+    public const string RimSelected = "rimSelected";
+    public const string SkinSelected = "skinSelected";
+    public const string PlayerNo = "playerno";
+    public const string Player = "Player";
+
+    public const int TruckCount = 5;
+    public const int SkinsPerTruck = 6;
+    public const int RimCount = 8;
+    public const int LevelCount = 10;
+
+    public static string VehicleLocked(int truck) => "vehicle" + Index(truck) + "Locked";
+
+    public static string SkinLocked(int truck, int skin) => "vehicle" + Index(truck) + "Skin" + Index(skin) + "Locked";
+
+    public static string RimLocked(int rim) => "rim" + Index(rim) + "Locked";
+
+    public static string LevelLocked(int level) => "level" + Index(level) + "Locked";
+
+    public static string Stat(int truck, TruckStat stat) => "vehicle" + Index(truck) + stat switch
+    {
+        TruckStat.Acceleration => "Acceleration",
+        TruckStat.TopSpeed => "TopSpeed",
+        TruckStat.Handling => "Handling",
+        _ => "Braking",
+    };
+
+    /// <summary>The upgrade level of a stat: note "Speed" and "Brake" where the bar keys say "TopSpeed" and "Braking".</summary>
+    public static string UpgradeLevel(int truck, TruckStat stat) => "mul_vehicle" + Index(truck) + stat switch
+    {
+        TruckStat.Acceleration => "Acceleration",
+        TruckStat.TopSpeed => "Speed",
+        TruckStat.Handling => "Handling",
+        _ => "Brake",
+    };
+
+    private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,75 @@
+using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Storage;
+using Highline.Game;
+
+namespace Highline.Tests.Support;
+
+/// <summary>A headless game on a fixed 1/60 s frame: the same runtime the window runs, minus the window.</summary>
+public sealed class TestGame
+{
+    public const float Frame = 1f / 60f;
+
+    public TestGame(GameRuntime runtime, RecordingLinkOpener links)
+    {
+        Runtime = runtime;
+        Links = links;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public RecordingLinkOpener Links { get; }
+
+    public PreferenceStore Prefs => Runtime.Prefs;
+
+    public Log Log => Runtime.Log;
+
+    /// <summary>The real game, started at its first scene (or the named one) on the given or a fresh in-memory profile.</summary>
+    public static TestGame Start(string? scene = null, PreferenceStore? prefs = null)
+    {
+        var log = new Log(toStderr: false);
+        var links = new RecordingLinkOpener();
+        var runtime = GameSetup.CreateRuntime(prefs ?? PreferenceStore.InMemory(log), log, links);
+        Assert.True(GameSetup.Start(runtime, scene));
+        return new TestGame(runtime, links);
+    }
+
+    /// <summary>An engine-only runtime over the given scenes, started at the first.</summary>
+    public static TestGame WithScenes(params SceneDefinition[] scenes)
+    {
+        var log = new Log(toStderr: false);
+        var links = new RecordingLinkOpener();
+        var runtime = new GameRuntime(new GameRuntimeOptions(scenes, PreferenceStore.InMemory(log), log, links, "test.package"));
+        runtime.Boot();
+        return new TestGame(runtime, links);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Frame(Frame);
+        }
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Round(seconds / Frame));
+
+    /// <summary>Runs frames until the condition holds; fails naming what was awaited after <paramref name="seconds"/>.</summary>
+    public float RunUntil(string what, Func<bool> condition, float seconds)
+    {
+        var start = Runtime.Clock.Time;
+        var frames = (int)MathF.Round(seconds / Frame);
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Runtime.Frame(Frame);
+        }
+
+        Assert.True(condition(), "timed out waiting for: " + what);
+        return (float)(Runtime.Clock.Time - start);
+    }
+
+    public SceneObject Find(string name) => Runtime.Scenes.FindIncludingHidden(name) ?? throw new InvalidOperationException("no object " + name);
+
+    public T Component<T>()
+        where T : class => Runtime.Scenes.FindFirst<T>() ?? throw new InvalidOperationException("no live " + typeof(T).Name);
+}
