@@ -1,6 +1,7 @@
 using Highline.Engine.Audio;
 using Highline.Engine.Physics;
 using Highline.Engine.Platform;
+using Highline.Engine.Rendering;
 using Highline.Engine.Storage;
 using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
@@ -30,6 +31,7 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
         Audio = new AudioRegistry();
         Triggers = new TriggerSystem();
+        Rendering = new RenderRegistry();
     }
 
     public Log Log { get; }
@@ -55,6 +57,8 @@ public sealed class GameRuntime
     public AudioRegistry Audio { get; }
 
     public TriggerSystem Triggers { get; }
+
+    public RenderRegistry Rendering { get; }
 
     /// <summary>Called after the frame's updates, routines and tweens (the follow camera).</summary>
     public event Action? LateUpdate;

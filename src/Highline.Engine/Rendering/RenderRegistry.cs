@@ -1,0 +1,28 @@
+namespace Highline.Engine.Rendering;
+
+/// <summary>What the renderer draws this frame: live mesh renderers, the active camera and the lighting.</summary>
+public sealed class RenderRegistry
+{
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<WorldLighting> lightings = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    /// <summary>The most recently enabled camera, or null when nothing 3D is on screen.</summary>
+    public Camera? ActiveCamera => cameras.Count > 0 ? cameras[^1] : null;
+
+    public WorldLighting? Lighting => lightings.Count > 0 ? lightings[^1] : null;
+
+    internal void Register(MeshRenderer r) => renderers.Add(r);
+
+    internal void Unregister(MeshRenderer r) => renderers.Remove(r);
+
+    internal void Register(Camera c) => cameras.Add(c);
+
+    internal void Unregister(Camera c) => cameras.Remove(c);
+
+    internal void Register(WorldLighting l) => lightings.Add(l);
+
+    internal void Unregister(WorldLighting l) => lightings.Remove(l);
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Highline.Engine.Core;
+
+namespace Highline.Engine.Rendering;
+
+/// <summary>A scene's sky, sun and fog: one per scene that draws a 3D world.</summary>
+public sealed class WorldLighting : Component
+{
+    public Color SkyTop { get; set; } = Color.FromHex(0x2F7BD8);
+
+    public Color SkyHorizon { get; set; } = Color.FromHex(0xBFE3FF);
+
+    /// <summary>Direction the sunlight travels, in world space.</summary>
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+
+    public Color SunColor { get; set; } = new(1f, 0.96f, 0.88f);
+
+    public Color Ambient { get; set; } = new(0.42f, 0.47f, 0.58f);
+
+    public Color FogColor { get; set; } = Color.FromHex(0xBFE3FF);
+
+    /// <summary>Distance where fog starts, and where it hides everything.</summary>
+    public float FogStart { get; set; } = 120f;
+
+    public float FogEnd { get; set; } = 700f;
+
+    protected internal override void OnEnable() => Runtime.Rendering.Register(this);
+
+    protected internal override void OnDisable() => Runtime.Rendering.Unregister(this);
+}
