@@ -9,6 +9,9 @@ public static class GameBuild
 
     public static IReadOnlyList<SceneDefinition> Scenes() => new[]
     {
-        new SceneDefinition(BootSceneBuilder.Name, BootSceneBuilder.Build),
+        new SceneDefinition(SplashSceneBuilder.Name, SplashSceneBuilder.Build),
+        new SceneDefinition(PreMenuSceneBuilder.Name, PreMenuSceneBuilder.Build),
+        new SceneDefinition(MenuSceneBuilder.Name, MenuSceneBuilder.Build),
+        new SceneDefinition(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build),
     };
 }

@@ -1,0 +1,26 @@
+using System.Collections;
+using System.Globalization;
+using Highline.Engine.Core;
+using Highline.Game.Profile;
+
+namespace Highline.Game.Scenes;
+
+/// <summary>The pre-level loading scene: reads the chosen level as it starts, waits 5 s, fades to that level.</summary>
+public sealed class Loading : Component
+{
+    public const float Delay = 5f;
+
+    public int levelSelected;
+
+    public IEnumerator changeScene()
+    {
+        yield return Wait.Seconds(Delay);
+        SceneTransition.fadeToScene(Runtime, "MainGame" + levelSelected.ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void Start()
+    {
+        levelSelected = Runtime.Prefs.GetInt(ProfileKeys.LevelSelected);
+        StartRoutine(changeScene());
+    }
+}

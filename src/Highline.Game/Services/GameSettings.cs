@@ -1,0 +1,32 @@
+namespace Highline.Game.Services;
+
+/// <summary>
+/// The few settings the game takes from its environment, each with its default. Links default to the
+/// pages that ship with the game, so nothing is fetched unless the player's setup says so.
+/// </summary>
+public sealed class GameSettings
+{
+    public GameSettings()
+    {
+        var pages = Path.Combine(AppContext.BaseDirectory, "Pages");
+        var privacy = new Uri(Path.Combine(pages, "privacy.html")).AbsoluteUri;
+        splashPrivacyPolicyUrl = Setting("HIGHLINE_PRIVACY_URL", privacy);
+        privacyPolicyUrl = splashPrivacyPolicyUrl;
+        developerPageUrl = Setting("HIGHLINE_DEVELOPER_URL", new Uri(Path.Combine(pages, "developer.html")).AbsoluteUri);
+    }
+
+    /// <summary>HIGHLINE_PRIVACY_URL: the privacy document opened from the consent popup.</summary>
+    public string splashPrivacyPolicyUrl { get; set; }
+
+    /// <summary>HIGHLINE_PRIVACY_URL: the privacy document opened from the menu.</summary>
+    public string privacyPolicyUrl { get; set; }
+
+    /// <summary>HIGHLINE_DEVELOPER_URL: the developer's page with their other games.</summary>
+    public string developerPageUrl { get; set; }
+
+    private static string Setting(string name, string fallback)
+    {
+        var value = Environment.GetEnvironmentVariable(name);
+        return string.IsNullOrWhiteSpace(value) ? fallback : value;
+    }
+}
