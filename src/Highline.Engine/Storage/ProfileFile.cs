@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Highline.Engine.Storage;
+
+/// <summary>The profile's place on disk: its folder, its owner-only mode, and setting a damaged file aside.</summary>
+internal static class ProfileFile
+{
+    private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    // A journal left beside a new, empty profile would be replayed into it; the damaged file takes its journals along.
+    private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+
+    /// <summary>
+    /// Makes sure the folder exists and the file exists readable by its owner only. SQLite gives its journal files
+    /// the mode of the database file, so they follow.
+    /// </summary>
+    public static void Prepare(string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+
+        Directory.CreateDirectory(folder, OwnerReadWrite | UnixFileMode.UserExecute);
+        if (File.Exists(file))
+        {
+            File.SetUnixFileMode(file, OwnerReadWrite);
+            return;
+        }
+
+        using var created = new FileStream(file, new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            UnixCreateMode = OwnerReadWrite,
+        });
+    }
+
+    /// <summary>
+    /// Renames the file to "name.corrupt-yyyyMMddTHHmmssZ" and returns that path. Its journals keep their suffix
+    /// after the new name, where SQLite looks for them if someone opens the set-aside copy.
+    /// </summary>
+    public static string SetAside(string file)
+    {
+        var aside = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        File.Move(file, aside);
+        foreach (var suffix in Companions)
+        {
+            if (File.Exists(file + suffix))
+            {
+                File.Move(file + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
+    }
+}
