@@ -11,6 +11,11 @@ public sealed class Application(ILinkOpener opener, Log log, string packageId)
 
     public bool QuitRequested { get; private set; }
 
+    public AppServices AppServices { get; } = new();
+
+    /// <summary>The device's local date and time; tests set their own clock.</summary>
+    public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
     public void OpenUrl(string url)
     {
         log.Info("Opening " + url);

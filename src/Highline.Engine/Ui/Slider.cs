@@ -49,6 +49,14 @@ public sealed class Slider : Control
         return this;
     }
 
+    /// <summary>Binds a handler that is given the slider itself.</summary>
+    public Slider Bind(Action<Slider> handler)
+    {
+        changed.Add(new UiBinding(handler.Method.Name, null, () => handler(this)));
+        changedHandlers.Add(_ => handler(this));
+        return this;
+    }
+
     public void SetValueWithoutNotify(float v) => value = Math.Clamp(v, 0f, 1f);
 
     internal override void PointerDown(UiRect rect, Vector2 point)

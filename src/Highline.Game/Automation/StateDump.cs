@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
 using Highline.Game.Profile;
 
 namespace Highline.Game.Automation;
@@ -18,7 +19,7 @@ public static class StateDump
             json.WriteStartObject("profile");
             foreach (var entry in runtime.Prefs.Entries())
             {
-                if (entry.IsFloat)
+                if (entry.Type == PreferenceType.Float)
                 {
                     json.WriteNumber(entry.Key, entry.FloatValue);
                 }

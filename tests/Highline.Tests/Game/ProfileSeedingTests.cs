@@ -9,10 +9,10 @@ public class ProfileSeedingTests
     [Fact]
     public void AFirstStartSeedsTheWholeFirstRunProfile()
     {
-        var game = TestGame.Start();
+        var game = TestGame.Start("PreMenu");
         game.RunFrames(1);
         var expected = FirstRunProfile.Expected();
-        var actual = game.Prefs.Entries().ToDictionary(e => e.Key, e => e.IsFloat ? (object)e.FloatValue : e.IntValue);
+        var actual = game.Prefs.Entries().ToDictionary(e => e.Key, e => e.Type == PreferenceType.Float ? (object)e.FloatValue : e.IntValue);
         Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), actual.OrderBy(p => p.Key, StringComparer.Ordinal));
         var globals = game.Component<Globals>();
         Assert.Equal(0.7f, globals.soundVolume);
@@ -29,7 +29,7 @@ public class ProfileSeedingTests
         prefs.SetFloat(ProfileKeys.MusicVolume, 0.5f);
         prefs.Save();
 
-        var game = TestGame.Start(prefs: prefs);
+        var game = TestGame.Start("PreMenu", prefs);
         game.RunFrames(1);
         Assert.Equal(3, game.Prefs.Entries().Count);
         Assert.Equal(0, game.Prefs.GetInt(ProfileKeys.Coins));

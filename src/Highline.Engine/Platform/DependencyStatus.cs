@@ -1,0 +1,11 @@
+namespace Highline.Engine.Platform;
+
+public enum DependencyStatus
+{
+    Available,
+    UnavailableDisabled,
+    UnavailableInvalid,
+    UnavailableMissing,
+    UnavailableUpdating,
+    UnavailableOther,
+}
