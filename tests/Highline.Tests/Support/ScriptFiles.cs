@@ -1,0 +1,24 @@
+using Highline.Engine.Storage;
+using Highline.Game.Automation;
+
+namespace Highline.Tests.Support;
+
+/// <summary>Runs the automation scripts shipped with the tests against a headless game.</summary>
+public static class ScriptFiles
+{
+    public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "Scripts", name);
+
+    /// <summary>Runs the script from the first scene (or the named one); returns the runner and its output.</summary>
+    public static (ScriptRunner Runner, TestGame Game, string Output) Run(string name, PreferenceStore? prefs = null, string? scene = null)
+    {
+        var game = TestGame.Start(scene, prefs);
+        var output = new StringWriter();
+        var runner = new ScriptRunner(game.Runtime, ScriptParser.Parse(File.ReadAllText(PathOf(name))), output);
+        while (runner.BeforeFrame())
+        {
+            game.Runtime.Frame(ScriptRunner.FrameSeconds);
+        }
+
+        return (runner, game, output.ToString());
+    }
+}
