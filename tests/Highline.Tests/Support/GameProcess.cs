@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Highline.Tests.Support;
+
+/// <summary>Starts the real game executable (built beside the tests) and collects what it prints.</summary>
+public static class GameProcess
+{
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Highline.dll");
+
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutSeconds = 120)
+    {
+        var start = new ProcessStartInfo(wrapper ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in wrapperArgs ?? Array.Empty<string>())
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        if (wrapper is not null)
+        {
+            start.ArgumentList.Add("dotnet");
+        }
+
+        start.ArgumentList.Add(GameDll);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within " + timeoutSeconds + " s");
+        }
+
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
