@@ -30,7 +30,7 @@ public sealed class GameRuntime
         Tweens = new TweenRunner();
         Ui = new UiSystem(this);
         Audio = new AudioRegistry();
-        Triggers = new TriggerSystem();
+        Triggers = new TriggerSystem(Log);
         Rendering = new RenderRegistry();
     }
 
@@ -94,11 +94,16 @@ public sealed class GameRuntime
             Clock.Accumulator -= Clock.FixedStep;
             Clock.InFixedStep = true;
             Scenes.RunFixedUpdate();
-            var step = PhysicsStep;
-            if (step is not null)
+            try
             {
-                HookSafety.Run(Log, "physics step", () => step(Clock.FixedStep));
+                PhysicsStep?.Invoke(Clock.FixedStep);
             }
+            catch (Exception e)
+            {
+                Log.Error("Exception in physics step: " + e);
+            }
+
+            Triggers.Step();
 
             Clock.InFixedStep = false;
             Scenes.RunPendingStarts();
@@ -107,10 +112,13 @@ public sealed class GameRuntime
         Scenes.RunUpdate();
         Routines.RunFrame();
         Tweens.Run(Clock.FrameDelta);
-        var late = LateUpdate;
-        if (late is not null)
+        try
         {
-            HookSafety.Run(Log, "late update", late);
+            LateUpdate?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Exception in late update: " + e);
         }
 
         Routines.RunEndOfFrame();

@@ -2,14 +2,87 @@ using Highline.Engine.Core;
 
 namespace Highline.Engine.Physics;
 
-/// <summary>The live trigger volumes; the truck's trigger box is tested against them once per physics step.</summary>
+/// <summary>The live trigger volumes and probes; after each physics step every probe is tested against every volume.</summary>
 public sealed class TriggerSystem
 {
     private readonly List<TriggerVolume> volumes = new();
+    private readonly List<TriggerProbe> probes = new();
+    private readonly List<TriggerVolume> entered = new();
+    private readonly List<TriggerVolume> left = new();
+    private readonly Log log;
+
+    internal TriggerSystem(Log log)
+    {
+        this.log = log;
+    }
 
     public IReadOnlyList<TriggerVolume> Volumes => volumes;
 
     internal void Register(TriggerVolume volume) => volumes.Add(volume);
 
     internal void Unregister(TriggerVolume volume) => volumes.Remove(volume);
+
+    internal void Register(TriggerProbe probe) => probes.Add(probe);
+
+    internal void Unregister(TriggerProbe probe) => probes.Remove(probe);
+
+    internal void Step()
+    {
+        for (var p = 0; p < probes.Count; p++)
+        {
+            var probe = probes[p];
+            if (!probe.IsLive)
+            {
+                continue;
+            }
+
+            var box = OrientedBox.Of(probe.Transform, probe.Center, probe.Size);
+            entered.Clear();
+            foreach (var volume in volumes)
+            {
+                var overlaps = volume.IsLive && OrientedBox.Of(volume.Transform, volume.Center, volume.Size).Overlaps(box);
+                if (overlaps && probe.Inside.Add(volume))
+                {
+                    entered.Add(volume);
+                }
+            }
+
+            left.Clear();
+            foreach (var volume in probe.Inside)
+            {
+                if (!volume.IsLive || !OrientedBox.Of(volume.Transform, volume.Center, volume.Size).Overlaps(box))
+                {
+                    left.Add(volume);
+                }
+            }
+
+            foreach (var volume in left)
+            {
+                probe.Inside.Remove(volume);
+            }
+
+            foreach (var volume in entered)
+            {
+                Report(probe, volume);
+            }
+        }
+    }
+
+    private void Report(TriggerProbe probe, TriggerVolume volume)
+    {
+        foreach (var c in probe.Object.Components)
+        {
+            if (c.IsLive)
+            {
+                try
+                {
+                    c.OnTriggerEnter(volume);
+                }
+                catch (Exception e)
+                {
+                    log.Error("Exception in " + c.GetType().Name + ".OnTriggerEnter on '" + probe.Object.Name + "': " + e);
+                }
+            }
+        }
+    }
 }
