@@ -1,6 +1,6 @@
 namespace Highline.Desktop;
 
-/// <summary>Decides, frame by frame, how much game time a host runs and when the run ends.</summary>
+/// <summary>Decides how far the game moves each frame of the window, and when the run ends.</summary>
 public interface IRunController
 {
     /// <summary>Before each frame, given the real frame time: the game time step to run (seconds), or null to end the run.</summary>

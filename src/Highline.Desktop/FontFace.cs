@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace Highline.Desktop;
+
+/// <summary>The game's font loaded at one pixel size and weight, with each glyph's advance for laying out lines.</summary>
+internal sealed unsafe class FontFace : IGpuResource
+{
+    private readonly float[] asciiAdvances = new float[128];
+    private readonly Dictionary<int, float> otherAdvances = new();
+    private readonly float fallbackAdvance;
+
+    public FontFace(Font font, int pixelSize)
+    {
+        Font = font;
+        PixelSize = pixelSize;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            if (glyph.Value is >= 0 and < 128)
+            {
+                asciiAdvances[glyph.Value] = advance;
+            }
+            else
+            {
+                otherAdvances[glyph.Value] = advance;
+            }
+        }
+
+        // raylib draws a codepoint the font lacks as '?'.
+        fallbackAdvance = asciiAdvances['?'];
+    }
+
+    public Font Font { get; }
+
+    public int PixelSize { get; }
+
+    /// <summary>The frame this face was last drawn in, so faces no longer used can be let go.</summary>
+    public long LastUsedFrame { get; set; }
+
+    public void Unload()
+    {
+        // The stand-in for a font file that failed to load belongs to raylib.
+        if (Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+
+    /// <summary>How far the pen moves for the codepoint, in pixels at <see cref="PixelSize"/>.</summary>
+    public float Advance(int codepoint)
+    {
+        if (codepoint is >= 0 and < 128)
+        {
+            return asciiAdvances[codepoint];
+        }
+
+        return otherAdvances.TryGetValue(codepoint, out var advance) ? advance : fallbackAdvance;
+    }
+}
