@@ -23,7 +23,7 @@ public static class MenuSceneBuilder
         var menu = scene.CreateObject("Menu").AddComponent<Menu>();
         FrontEndLayout.Title(canvas, new Vector2(0f, 0f), new Vector2(330, 120), 104);
 
-        var play = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(380, 110));
+        var play = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(380, 110), fontSize: 58);
         play.Bind(menu.playButtonClicked);
         play.Object.GetComponent<Image>()!.BorderWidth = 4;
         play.Object.GetComponent<Image>()!.BorderColor = Palette.Heading;

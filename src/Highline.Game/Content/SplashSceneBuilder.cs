@@ -14,12 +14,12 @@ public static class SplashSceneBuilder
     {
         LongLivedObjects.Build(scene);
         var canvas = FrontEndLayout.BackdropCanvas(scene);
-        FrontEndLayout.Title(canvas, new Vector2(0.5f, 0.3f), Vector2.Zero, 120);
+        FrontEndLayout.Title(canvas, new Vector2(0.5f, 0.18f), Vector2.Zero, 110);
         var splash = scene.CreateObject("SplashManager").AddComponent<SplashManager>();
 
         var consent = UiFactory.Stretched(canvas, "ConsentContainer");
         consent.AddComponent<Engine.Ui.Image>().Color = Palette.Backdrop;
-        var panel = UiFactory.Panel(consent, "Panel", UiFactory.Center, new Vector2(0, 40), new Vector2(700, 400)).Object;
+        var panel = UiFactory.Panel(consent, "Panel", UiFactory.Center, new Vector2(0, 90), new Vector2(700, 400)).Object;
         var heading = UiFactory.Label(panel, "Heading", "Your data, your choice", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(640, 56), 38, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
         var body = UiFactory.Label(

@@ -6,6 +6,12 @@ namespace Highline.Game.Content.Art;
 public sealed class ArtBank
 {
     private Texture? backdrop;
+    private Texture? coin;
+    private Texture? star;
 
     public Texture Backdrop => backdrop ??= Art.Backdrop.Paint();
+
+    public Texture Coin => coin ??= Icons.Coin();
+
+    public Texture Star => star ??= Icons.Star();
 }

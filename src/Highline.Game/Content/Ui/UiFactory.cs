@@ -54,7 +54,7 @@ public static class UiFactory
         return text;
     }
 
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style = ButtonStyle.Action)
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style = ButtonStyle.Action, float? fontSize = null)
     {
         var obj = Element(parent, name, anchor, position, size);
         var image = obj.AddComponent<Image>();
@@ -68,7 +68,7 @@ public static class UiFactory
         var button = obj.AddComponent<Button>();
         if (caption.Length > 0)
         {
-            var label = Label(obj, "Caption", caption, Center, Vector2.Zero, size, MathF.Min(size.Y * 0.45f, 34f), Color.White, bold: true);
+            var label = Label(obj, "Caption", caption, Center, Vector2.Zero, size, fontSize ?? MathF.Min(size.Y * 0.45f, 34f), Color.White, bold: true);
             label.OutlineColor = Palette.TextOutline;
         }
 
