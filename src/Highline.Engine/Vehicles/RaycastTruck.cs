@@ -385,7 +385,7 @@ public sealed class RaycastTruck : IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var perWheelDrive = driveForce / CountDriven() * h;
         var offPedals = Throttle == 0f;
-        var holding = offPedals && brakeLevel == 0f && MathF.Abs(Vector3.Dot(rigidBody.Velocity.ToNumerics(), forward)) < HoldSpeed;
+        var holding = offPedals && brakeLevel == 0f && MathF.Abs(Vector3.Dot(rigidBody.Velocity.ToNumerics() - GroundVelocity(), forward)) < HoldSpeed;
         var cornerMass = Spec.Mass / wheels.Length;
         var idleDrag = cornerMass * (RollingResistance + (offPedals ? EngineBraking : 0f)) * h;
         var brakeImpulse = brakeLevel * Spec.BrakeTorque / Spec.WheelRadius * h;
@@ -558,6 +558,23 @@ public sealed class RaycastTruck : IDisposable
         }
 
         return Math.Max(driven, 1);
+    }
+
+    /// <summary>The mean velocity of what the grounded wheels stand on: a moving platform carries a parked truck.</summary>
+    private Vector3 GroundVelocity()
+    {
+        var sum = Vector3.Zero;
+        var count = 0;
+        foreach (var wheel in wheels)
+        {
+            if (wheel.IsGrounded)
+            {
+                sum += wheel.GroundVelocity;
+                count++;
+            }
+        }
+
+        return count == 0 ? Vector3.Zero : sum / count;
     }
 
     private Vector3 PointVelocity(Vector3 r)

@@ -28,6 +28,29 @@ public class TruckWorldTests
     }
 
     [Fact]
+    public void AParkedTruckRidesAMovingPlatform()
+    {
+        PhysicsBody? platform = null;
+        using var track = TruckTrack.Build(TruckSpec.Templates[0], world =>
+            platform = world.AddKinematicBox(new Vector3(12f, 1f, 12f), new Vector3(0f, -0.5f, 0f), Quaternion.Identity));
+        var carrier = platform!;
+        var offset = track.Truck.Position - carrier.Position;
+
+        // Moving pieces start and stop smoothly; a platform that jumps to speed at once throws anything off.
+        for (var i = 1; i <= 200; i++)
+        {
+            var sway = new Vector3(3f, 0.5f, 4f) * new Vector3(1f - MathF.Cos(i * 0.03f), 1f - MathF.Cos(i * 0.05f), 1f - MathF.Cos(i * 0.02f));
+            carrier.MoveTo(new Vector3(0f, -0.5f, 0f) + sway, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * MathF.Sin(i * 0.02f)));
+            track.World.Step(PhysicsWorld.FixedStep);
+        }
+
+        var spot = carrier.Position + Vector3.Transform(offset, carrier.Rotation);
+        var slid = new Vector2(spot.X - track.Truck.Position.X, spot.Z - track.Truck.Position.Z).Length();
+        Assert.True(slid < 0.03f, $"the truck slid {slid} m off the spot the platform carried it to");
+        Assert.Equal(spot.Y, track.Truck.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void FreezeHoldsTheTruckAtItsRespawnPointAndReleaseDropsItOntoItsWheels()
     {
         using var track = TruckTrack.Flat(TruckSpec.Templates[1]);
