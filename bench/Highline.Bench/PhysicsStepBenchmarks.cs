@@ -16,7 +16,10 @@ public class PhysicsStepBenchmarks
     private const int Rows = 20;
     private const float Tile = 20f;
     private const int StepsPerSecond = 50;
-    private static readonly Vector3 Start = new(Columns * Tile / 2f, 0.6f, Rows * Tile / 4f);
+
+    // Full throttle and a quarter of steer drive a circle of some 100 m across, clear of the moving
+    // blocks and on the tiles; the freeze back to here is only a safety net.
+    private static readonly Vector3 Start = new(Columns * Tile * 0.8f, 0.6f, Rows * Tile / 2f);
 
     private readonly List<PhysicsBody> blocks = new();
     private PhysicsWorld world = null!;
