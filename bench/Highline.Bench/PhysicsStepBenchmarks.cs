@@ -43,7 +43,7 @@ public class PhysicsStepBenchmarks
             blocks.Add(world.AddKinematicBox(new Vector3(3f, 2f, 3f), new Vector3(40f + (i * 50f), 1f, 30f), Quaternion.Identity));
         }
 
-        truck = new RaycastTruck(world, TruckSpec.Templates[2] with { MaxSpeed = 100f }, Start, Quaternion.Identity);
+        truck = new RaycastTruck(world, TruckTuning.Templates[2] with { MaxSpeed = 100f }, Start, Quaternion.Identity);
     }
 
     [GlobalCleanup]

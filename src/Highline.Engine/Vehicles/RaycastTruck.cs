@@ -20,7 +20,7 @@ public sealed class RaycastTruck : IDisposable
     private const int SolverPasses = 4;
 
     // Pedals reach full travel in a third of a second and let go twice as fast; steering follows
-    // TruckSpec.SteerRate and comes back to centre half again as fast as it leaves it.
+    // TruckTuning.SteerRate and comes back to centre half again as fast as it leaves it.
     private const float PedalRate = 3f;
     private const float PedalReleaseRate = 6f;
     private const float HandbrakeRate = 8f;
@@ -65,14 +65,14 @@ public sealed class RaycastTruck : IDisposable
     private float steerAngle;
     private bool disposed;
 
-    public RaycastTruck(PhysicsWorld world, TruckSpec spec, Vector3 position, Quaternion rotation)
+    public RaycastTruck(PhysicsWorld world, TruckTuning tuning, Vector3 position, Quaternion rotation)
     {
         this.world = world;
-        Spec = spec;
-        engine = new TruckEngine(spec);
+        Tuning = tuning;
+        engine = new TruckEngine(tuning);
 
-        var chassis = new TransformedShape(new BoxShape(spec.ChassisSize.ToJitter()), new JVector(0f, spec.ChassisLift, 0f));
-        Body = world.AddDynamic(chassis, spec.Mass, position, rotation);
+        var chassis = new TransformedShape(new BoxShape(tuning.ChassisSize.ToJitter()), new JVector(0f, tuning.ChassisLift, 0f));
+        Body = world.AddDynamic(chassis, tuning.Mass, position, rotation);
         var rigidBody = Body.RigidBody;
         rigidBody.DeactivationTime = TimeSpan.MaxValue;
         rigidBody.EnableCcd = true;
@@ -81,7 +81,7 @@ public sealed class RaycastTruck : IDisposable
         // truck's own, so only a little angular damping is left.
         rigidBody.Damping = (0f, rigidBody.Damping.angular);
 
-        float x = spec.WheelHalfTrack, y = spec.WheelMountHeight, z = spec.WheelHalfBase;
+        float x = tuning.WheelHalfTrack, y = tuning.WheelMountHeight, z = tuning.WheelHalfBase;
         wheels =
         [
             new TruckWheel(new Vector3(x, y, z), isFront: true, isLeft: true),
@@ -99,7 +99,7 @@ public sealed class RaycastTruck : IDisposable
         UpdateWheelPoses(0f);
     }
 
-    public TruckSpec Spec { get; }
+    public TruckTuning Tuning { get; }
 
     public PhysicsBody Body { get; }
 
@@ -214,7 +214,7 @@ public sealed class RaycastTruck : IDisposable
             wheel.Locked = !wheel.IsFront && Handbrake >= 0.5f;
         }
 
-        var steerRate = Spec.SteerRate * (MathF.Abs(targetSteer) < MathF.Abs(Steer) ? SteerReturnFactor : 1f);
+        var steerRate = Tuning.SteerRate * (MathF.Abs(targetSteer) < MathF.Abs(Steer) ? SteerReturnFactor : 1f);
         Steer = Smoothing.MoveToward(Steer, targetSteer, steerRate * dt);
 
         var forwardSpeed = ForwardSpeed;
@@ -235,11 +235,11 @@ public sealed class RaycastTruck : IDisposable
 
         IsNitroActive = NitroEnabled && NitroReserve > 0f && Throttle > 0f && !IsFrozen;
         NitroReserve = IsNitroActive
-            ? MathF.Max(0f, NitroReserve - (dt / Spec.NitroDuration))
-            : MathF.Min(1f, NitroReserve + (dt / Spec.NitroRefillTime));
+            ? MathF.Max(0f, NitroReserve - (dt / Tuning.NitroDuration))
+            : MathF.Min(1f, NitroReserve + (dt / Tuning.NitroRefillTime));
 
-        var fade = Math.Clamp(MathF.Abs(forwardSpeed) * 3.6f / Spec.SteerFadeSpeed, 0f, 1f);
-        var maxAngle = float.Lerp(Spec.MaxSteerAngle, Spec.HighSpeedSteerAngle, fade * (2f - fade));
+        var fade = Math.Clamp(MathF.Abs(forwardSpeed) * 3.6f / Tuning.SteerFadeSpeed, 0f, 1f);
+        var maxAngle = float.Lerp(Tuning.MaxSteerAngle, Tuning.HighSpeedSteerAngle, fade * (2f - fade));
         steerAngle = Steer * maxAngle * (MathF.PI / 180f);
     }
 
@@ -288,8 +288,8 @@ public sealed class RaycastTruck : IDisposable
     private bool Sense(TruckWheel wheel, Vector3 com, Quaternion rotation, Vector3 up)
     {
         var mount = com + Vector3.Transform(wheel.Mount, rotation);
-        var travel = Spec.SuspensionLength;
-        if (!world.RayCast(mount, -up, travel + Spec.WheelRadius, Body, out var hit))
+        var travel = Tuning.SuspensionLength;
+        if (!world.RayCast(mount, -up, travel + Tuning.WheelRadius, Body, out var hit))
         {
             wheel.IsGrounded = false;
             wheel.Compression = 0f;
@@ -299,7 +299,7 @@ public sealed class RaycastTruck : IDisposable
         }
 
         // A ray that starts inside the track says only that the wheel is buried: full compression.
-        var length = hit.StartedInside ? 0f : Math.Clamp(hit.Distance - Spec.WheelRadius, 0f, travel);
+        var length = hit.StartedInside ? 0f : Math.Clamp(hit.Distance - Tuning.WheelRadius, 0f, travel);
         wheel.IsGrounded = true;
         wheel.Compression = (travel - length) / travel;
         wheel.ContactPoint = hit.StartedInside ? mount : hit.Point;
@@ -321,8 +321,8 @@ public sealed class RaycastTruck : IDisposable
 
         var mount = com + Vector3.Transform(wheel.Mount, rotation);
         var closing = -Vector3.Dot(PointVelocity(mount - com) - wheel.GroundVelocity, up);
-        var damping = closing > 0f ? Spec.CompressionDamping : Spec.ReboundDamping;
-        var force = (Spec.SpringStiffness * wheel.Compression * Spec.SuspensionLength) + (damping * closing);
+        var damping = closing > 0f ? Tuning.CompressionDamping : Tuning.ReboundDamping;
+        var force = (Tuning.SpringStiffness * wheel.Compression * Tuning.SuspensionLength) + (damping * closing);
         wheel.SuspensionImpulse = MathF.Max(0f, force) * h;
         Push(up * wheel.SuspensionImpulse, mount);
     }
@@ -334,7 +334,7 @@ public sealed class RaycastTruck : IDisposable
             return;
         }
 
-        var impulse = Spec.AntiRollStiffness * (left.Compression - right.Compression) * Spec.SuspensionLength * h;
+        var impulse = Tuning.AntiRollStiffness * (left.Compression - right.Compression) * Tuning.SuspensionLength * h;
         Push(up * impulse, com + Vector3.Transform(left.Mount, rotation));
         Push(up * -impulse, com + Vector3.Transform(right.Mount, rotation));
         left.SuspensionImpulse = MathF.Max(0f, left.SuspensionImpulse + impulse);
@@ -364,7 +364,7 @@ public sealed class RaycastTruck : IDisposable
 
                 var mount = com + Vector3.Transform(wheel.Mount, rotation);
                 var r = mount - com;
-                var depth = Spec.WheelRadius - Vector3.Dot(mount - wheel.ContactPoint, up);
+                var depth = Tuning.WheelRadius - Vector3.Dot(mount - wheel.ContactPoint, up);
                 var recovery = MathF.Min(MathF.Max(0f, depth) * BumpRecovery / h, BumpRecoverySpeed);
                 var closing = -Vector3.Dot(PointVelocity(r) - wheel.GroundVelocity, up) + recovery;
                 var total = MathF.Max(0f, wheel.BumpImpulse + (closing / InverseMassAt(r, up)));
@@ -386,9 +386,9 @@ public sealed class RaycastTruck : IDisposable
         var perWheelDrive = driveForce / CountDriven() * h;
         var offPedals = Throttle == 0f;
         var holding = offPedals && brakeLevel == 0f && MathF.Abs(Vector3.Dot(rigidBody.Velocity.ToNumerics() - GroundVelocity(), forward)) < HoldSpeed;
-        var cornerMass = Spec.Mass / wheels.Length;
+        var cornerMass = Tuning.Mass / wheels.Length;
         var idleDrag = cornerMass * (RollingResistance + (offPedals ? EngineBraking : 0f)) * h;
-        var brakeImpulse = brakeLevel * Spec.BrakeTorque / Spec.WheelRadius * h;
+        var brakeImpulse = brakeLevel * Tuning.BrakeTorque / Tuning.WheelRadius * h;
 
         foreach (var wheel in wheels)
         {
@@ -406,7 +406,7 @@ public sealed class RaycastTruck : IDisposable
             wheel.Side = Vector3.Cross(n, wheel.Forward);
 
             var handbraked = !wheel.IsFront && Handbrake > 0f;
-            wheel.Grip = Spec.TyreGrip * (handbraked ? float.Lerp(1f, Spec.HandbrakeGrip, Handbrake) : 1f);
+            wheel.Grip = Tuning.TyreGrip * (handbraked ? float.Lerp(1f, Tuning.HandbrakeGrip, Handbrake) : 1f);
             wheel.DriveImpulse = wheel.Locked ? 0f : perWheelDrive;
             wheel.BrakeImpulseLimit = holding || wheel.Locked ? float.PositiveInfinity : brakeImpulse + idleDrag;
         }
@@ -467,20 +467,20 @@ public sealed class RaycastTruck : IDisposable
         var velocity = rigidBody.Velocity.ToNumerics();
         var forwardSpeed = Vector3.Dot(velocity, forward);
 
-        var impulse = -Spec.DragCoefficient * velocity.Length() * velocity * h;
+        var impulse = -Tuning.DragCoefficient * velocity.Length() * velocity * h;
         if (IsNitroActive)
         {
-            impulse += forward * (Spec.NitroThrust * h);
+            impulse += forward * (Tuning.NitroThrust * h);
         }
 
         if (grounded > 0)
         {
-            impulse -= up * (Spec.Downforce * forwardSpeed * forwardSpeed * h);
-            var limit = (forwardSpeed >= 0f ? Spec.MaxSpeed : Spec.MaxReverseSpeed) / 3.6f;
+            impulse -= up * (Tuning.Downforce * forwardSpeed * forwardSpeed * h);
+            var limit = (forwardSpeed >= 0f ? Tuning.MaxSpeed : Tuning.MaxReverseSpeed) / 3.6f;
             var overspeed = MathF.Abs(forwardSpeed) - limit;
             if (overspeed > 0f)
             {
-                impulse -= forward * (MathF.Sign(forwardSpeed) * Spec.Mass * MathF.Min(overspeed, LimiterDeceleration * h));
+                impulse -= forward * (MathF.Sign(forwardSpeed) * Tuning.Mass * MathF.Min(overspeed, LimiterDeceleration * h));
             }
         }
 
@@ -492,7 +492,7 @@ public sealed class RaycastTruck : IDisposable
             var right = Vector3.Transform(-Vector3.UnitX, rotation);
             var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
             var roll = MathF.Asin(Math.Clamp(-right.Y, -1f, 1f));
-            var tilt = Spec.AirTilt * (MathF.PI / 180f);
+            var tilt = Tuning.AirTilt * (MathF.PI / 180f);
             AirControl(right, (-Throttle * tilt) - pitch, h);
             AirControl(forward, (Steer * tilt) - roll, h);
         }
@@ -507,7 +507,7 @@ public sealed class RaycastTruck : IDisposable
         var rigidBody = Body.RigidBody;
         var spin = rigidBody.AngularVelocity.ToNumerics();
         var wanted = (AirStiffness * angleError) - (AirDamping * Vector3.Dot(spin, axis));
-        var acceleration = Math.Clamp(wanted, -Spec.AirControl, Spec.AirControl);
+        var acceleration = Math.Clamp(wanted, -Tuning.AirControl, Tuning.AirControl);
         rigidBody.AngularVelocity = (spin + (axis * (acceleration * h))).ToJitter();
     }
 
@@ -520,7 +520,7 @@ public sealed class RaycastTruck : IDisposable
         {
             var mount = com + Vector3.Transform(wheel.Mount, rotation);
             wheel.SteerAngle = wheel.IsFront ? steerAngle : 0f;
-            wheel.Position = mount - (up * ((1f - wheel.Compression) * Spec.SuspensionLength));
+            wheel.Position = mount - (up * ((1f - wheel.Compression) * Tuning.SuspensionLength));
 
             if (wheel.Locked)
             {
@@ -529,7 +529,7 @@ public sealed class RaycastTruck : IDisposable
             else if (wheel.IsGrounded)
             {
                 var rolling = Vector3.Dot(PointVelocity(wheel.Position - com) - wheel.GroundVelocity, wheel.Forward);
-                wheel.SpinRate = rolling / Spec.WheelRadius;
+                wheel.SpinRate = rolling / Tuning.WheelRadius;
             }
             else
             {

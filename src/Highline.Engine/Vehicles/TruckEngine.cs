@@ -19,13 +19,13 @@ internal sealed class TruckEngine
 
     private const float RpmRate = 15_000f;
 
-    private readonly TruckSpec spec;
+    private readonly TruckTuning tuning;
     private float shiftCooldown;
 
-    public TruckEngine(TruckSpec spec)
+    public TruckEngine(TruckTuning tuning)
     {
-        this.spec = spec;
-        Rpm = spec.MinEngineRpm;
+        this.tuning = tuning;
+        Rpm = tuning.MinEngineRpm;
     }
 
     public int Gear { get; private set; } = 1;
@@ -35,7 +35,7 @@ internal sealed class TruckEngine
     public void Reset()
     {
         Gear = 1;
-        Rpm = spec.MinEngineRpm;
+        Rpm = tuning.MinEngineRpm;
         shiftCooldown = 0f;
     }
 
@@ -54,15 +54,15 @@ internal sealed class TruckEngine
         }
 
         shiftCooldown = MathF.Max(0f, shiftCooldown - dt);
-        var wheelSpeed = MathF.Abs(forwardSpeed) / spec.WheelRadius;
+        var wheelSpeed = MathF.Abs(forwardSpeed) / tuning.WheelRadius;
         if (grounded && Gear > 0 && shiftCooldown == 0f)
         {
-            if (Gear < spec.GearRatios.Length && wheelSpeed * RatioOf(Gear) * RadiansPerSecondToRpm > UpshiftFraction * spec.MaxEngineRpm)
+            if (Gear < tuning.GearRatios.Length && wheelSpeed * RatioOf(Gear) * RadiansPerSecondToRpm > UpshiftFraction * tuning.MaxEngineRpm)
             {
                 Gear++;
                 shiftCooldown = ShiftPause;
             }
-            else if (Gear > 1 && wheelSpeed * RatioOf(Gear - 1) * RadiansPerSecondToRpm < DownshiftFraction * spec.MaxEngineRpm)
+            else if (Gear > 1 && wheelSpeed * RatioOf(Gear - 1) * RadiansPerSecondToRpm < DownshiftFraction * tuning.MaxEngineRpm)
             {
                 Gear--;
                 shiftCooldown = ShiftPause;
@@ -70,32 +70,32 @@ internal sealed class TruckEngine
         }
 
         var throttle = MathF.Abs(pedal);
-        var range = spec.MaxEngineRpm - spec.MinEngineRpm;
+        var range = tuning.MaxEngineRpm - tuning.MinEngineRpm;
         var geared = wheelSpeed * RatioOf(Gear) * RadiansPerSecondToRpm;
         var target = grounded
-            ? MathF.Max(geared, spec.MinEngineRpm + (LaunchFraction * range * throttle))
-            : spec.MinEngineRpm + (range * throttle);
-        target = Math.Clamp(target, spec.MinEngineRpm, spec.MaxEngineRpm);
+            ? MathF.Max(geared, tuning.MinEngineRpm + (LaunchFraction * range * throttle))
+            : tuning.MinEngineRpm + (range * throttle);
+        target = Math.Clamp(target, tuning.MinEngineRpm, tuning.MaxEngineRpm);
         Rpm = Smoothing.MoveToward(Rpm, target, RpmRate * dt);
 
         var speedKmh = forwardSpeed * 3.6f;
-        var limited = Gear > 0 ? speedKmh >= spec.MaxSpeed : -speedKmh >= spec.MaxReverseSpeed;
-        if (throttle == 0f || limited || geared >= spec.MaxEngineRpm)
+        var limited = Gear > 0 ? speedKmh >= tuning.MaxSpeed : -speedKmh >= tuning.MaxReverseSpeed;
+        if (throttle == 0f || limited || geared >= tuning.MaxEngineRpm)
         {
             return 0f;
         }
 
-        var force = Torque(Rpm) * throttle * RatioOf(Gear) / spec.WheelRadius;
+        var force = Torque(Rpm) * throttle * RatioOf(Gear) / tuning.WheelRadius;
         return Gear > 0 ? force : -force;
     }
 
     /// <summary>Peak torque mid-range, falling to three quarters of it at idle and at the red line.</summary>
     private float Torque(float rpm)
     {
-        var t = (rpm - spec.MinEngineRpm) / (spec.MaxEngineRpm - spec.MinEngineRpm);
+        var t = (rpm - tuning.MinEngineRpm) / (tuning.MaxEngineRpm - tuning.MinEngineRpm);
         var fromPeak = (2f * t) - 1f;
-        return spec.EngineTorque * (1f - (0.25f * fromPeak * fromPeak));
+        return tuning.EngineTorque * (1f - (0.25f * fromPeak * fromPeak));
     }
 
-    private float RatioOf(int gear) => gear < 0 ? spec.ReverseGearRatio : spec.GearRatios[gear - 1];
+    private float RatioOf(int gear) => gear < 0 ? tuning.ReverseGearRatio : tuning.GearRatios[gear - 1];
 }

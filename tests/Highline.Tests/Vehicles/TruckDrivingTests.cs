@@ -12,8 +12,8 @@ public class TruckDrivingTests
     [InlineData(4)]
     public void FullThrottleOnAStraightClimbsThroughTheGearsToTheLimitAndNoFurther(int template)
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[template]);
-        var spec = track.Truck.Spec;
+        using var track = TruckTrack.Flat(TruckTuning.Templates[template]);
+        var tuning = track.Truck.Tuning;
         var fastest = 0f;
         var topGear = 0;
         track.Truck.SetInput(1f, 0f, 0f, 0f);
@@ -23,12 +23,12 @@ public class TruckDrivingTests
         {
             fastest = MathF.Max(fastest, track.Truck.SpeedKmh);
             topGear = Math.Max(topGear, track.Truck.Gear);
-            Assert.InRange(track.Truck.EngineRpm, spec.MinEngineRpm, spec.MaxEngineRpm);
+            Assert.InRange(track.Truck.EngineRpm, tuning.MinEngineRpm, tuning.MaxEngineRpm);
         });
 
         Assert.InRange(toHundred, 3f, 10f);
-        Assert.InRange(fastest, spec.MaxSpeed - 3f, spec.MaxSpeed + 0.5f);
-        Assert.Equal(spec.GearRatios.Length, topGear);
+        Assert.InRange(fastest, tuning.MaxSpeed - 3f, tuning.MaxSpeed + 0.5f);
+        Assert.Equal(tuning.GearRatios.Length, topGear);
         Assert.True(MathF.Abs(track.Truck.Position.X) < 1f, $"wandered to x = {track.Truck.Position.X}");
     }
 
@@ -37,7 +37,7 @@ public class TruckDrivingTests
     [InlineData(80f, true)]
     public void TheLimiterHoldsEvenWithNitro(float maxSpeed, bool nitro)
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[4] with { MaxSpeed = maxSpeed });
+        using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { MaxSpeed = maxSpeed });
         var fastest = 0f;
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         track.Truck.NitroEnabled = nitro;
@@ -53,7 +53,7 @@ public class TruckDrivingTests
         var distances = new List<float>();
         foreach (var torque in new[] { 2000f, 3500f, 5000f, 7000f })
         {
-            using var track = TruckTrack.Flat(TruckSpec.Templates[4] with { BrakeTorque = torque });
+            using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { BrakeTorque = torque });
             track.Launch(100f);
             track.Truck.SetInput(0f, 0f, 1f, 0f);
             var start = track.Truck.Position;
@@ -75,7 +75,7 @@ public class TruckDrivingTests
     [InlineData(-1f)]
     public void PositiveSteerTurnsRightAndNegativeLeft(float steer)
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[2] with { MaxSpeed = 40f });
+        using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 40f });
         track.Launch(40f);
         track.Truck.SetInput(0.3f, steer, 0f, 0f);
 
@@ -96,18 +96,18 @@ public class TruckDrivingTests
     [Fact]
     public void SteeringNarrowsWithSpeed()
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[2]);
-        var spec = track.Truck.Spec;
+        using var track = TruckTrack.Flat(TruckTuning.Templates[2]);
+        var tuning = track.Truck.Tuning;
         track.Truck.SetInput(0f, 1f, 0f, 0f);
         track.Run(1f);
         var standing = track.Truck.Wheels[0].SteerAngle;
 
-        track.Launch(spec.SteerFadeSpeed + 10f);
+        track.Launch(tuning.SteerFadeSpeed + 10f);
         track.Run(0.1f);
         var fast = track.Truck.Wheels[0].SteerAngle;
 
-        Assert.Equal(spec.MaxSteerAngle * MathF.PI / 180f, standing, 1e-4f);
-        Assert.Equal(spec.HighSpeedSteerAngle * MathF.PI / 180f, fast, 1e-3f);
+        Assert.Equal(tuning.MaxSteerAngle * MathF.PI / 180f, standing, 1e-4f);
+        Assert.Equal(tuning.HighSpeedSteerAngle * MathF.PI / 180f, fast, 1e-3f);
     }
 
     [Theory]
@@ -116,7 +116,7 @@ public class TruckDrivingTests
     [InlineData(150f)]
     public void AFullLockTurnStaysOnFourWheels(float kmh)
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[4] with { MaxSpeed = kmh });
+        using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { MaxSpeed = kmh });
         track.Launch(kmh);
         track.Truck.SetInput(1f, 1f, 0f, 0f);
         var lowest = 1f;
@@ -133,7 +133,7 @@ public class TruckDrivingTests
     {
         float RearSlip(float handbrake, out float frontSlip)
         {
-            using var track = TruckTrack.Flat(TruckSpec.Templates[2] with { MaxSpeed = 70f });
+            using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 70f });
             track.Launch(70f);
             track.Truck.SetInput(0f, 0.4f, 0f, handbrake);
             float rear = 0f, front = 0f;
@@ -157,17 +157,17 @@ public class TruckDrivingTests
     [Fact]
     public void ReverseBacksUpToItsLimitAndThrottleThenBrakesBeforeDrivingOn()
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[1]);
-        var spec = track.Truck.Spec;
+        using var track = TruckTrack.Flat(TruckTuning.Templates[1]);
+        var tuning = track.Truck.Tuning;
         track.Truck.SetInput(-1f, 0f, 0f, 0f);
         track.Run(8f);
 
         Assert.Equal(-1, track.Truck.Gear);
-        Assert.InRange(-track.Truck.ForwardSpeed * 3.6f, spec.MaxReverseSpeed - 2f, spec.MaxReverseSpeed + 0.5f);
+        Assert.InRange(-track.Truck.ForwardSpeed * 3.6f, tuning.MaxReverseSpeed - 2f, tuning.MaxReverseSpeed + 0.5f);
 
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         track.Run(0.5f);
-        Assert.True(track.Truck.ForwardSpeed < 0f && track.Truck.ForwardSpeed > -spec.MaxReverseSpeed / 3.6f + 1f, "throttle did not brake the reversing truck");
+        Assert.True(track.Truck.ForwardSpeed < 0f && track.Truck.ForwardSpeed > -tuning.MaxReverseSpeed / 3.6f + 1f, "throttle did not brake the reversing truck");
 
         track.RunUntil("driving forward", () => track.Truck.ForwardSpeed > 5f, 5f);
         Assert.Equal(1, track.Truck.Gear);
@@ -176,13 +176,13 @@ public class TruckDrivingTests
     [Fact]
     public void WheelsTurnWithTheGroundAndLockedOnesStandStill()
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[2] with { MaxSpeed = 36f });
+        using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 36f });
         track.Launch(36f);
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         track.Run(1f);
 
         var turned = Turn(track, wheel: 0);
-        Assert.Equal(track.Truck.ForwardSpeed / track.Truck.Spec.WheelRadius * PhysicsWorld.FixedStep, turned, 0.01f);
+        Assert.Equal(track.Truck.ForwardSpeed / track.Truck.Tuning.WheelRadius * PhysicsWorld.FixedStep, turned, 0.01f);
 
         track.Truck.SetInput(0f, 0f, 0f, 1f);
         track.Run(0.5f);

@@ -9,7 +9,7 @@ public class TruckNitroTests
     {
         float SpeedAfterThreeSeconds(bool nitro)
         {
-            using var track = TruckTrack.Flat(TruckSpec.Templates[0]);
+            using var track = TruckTrack.Flat(TruckTuning.Templates[0]);
             track.Truck.SetInput(1f, 0f, 0f, 0f);
             track.Truck.NitroEnabled = nitro;
             track.Run(3f);
@@ -25,8 +25,8 @@ public class TruckNitroTests
     [Fact]
     public void NitroDrainsOnlyWhileItBurnsAndRefillsSlowly()
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[2]);
-        var spec = track.Truck.Spec;
+        using var track = TruckTrack.Flat(TruckTuning.Templates[2]);
+        var tuning = track.Truck.Tuning;
         track.Truck.NitroEnabled = true;
 
         track.Run(2f);
@@ -36,14 +36,14 @@ public class TruckNitroTests
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         track.Run(2f);
         Assert.True(track.Truck.IsNitroActive);
-        Assert.Equal(1f - (2f / spec.NitroDuration), track.Truck.NitroReserve, 0.02f);
+        Assert.Equal(1f - (2f / tuning.NitroDuration), track.Truck.NitroReserve, 0.02f);
 
-        track.Run(spec.NitroDuration);
+        track.Run(tuning.NitroDuration);
         Assert.Equal(0f, track.Truck.NitroReserve, 0.01f);
         Assert.False(track.Truck.IsNitroActive);
 
         track.Truck.NitroEnabled = false;
         track.Run(5f);
-        Assert.Equal(5f / spec.NitroRefillTime, track.Truck.NitroReserve, 0.02f);
+        Assert.Equal(5f / tuning.NitroRefillTime, track.Truck.NitroReserve, 0.02f);
     }
 }

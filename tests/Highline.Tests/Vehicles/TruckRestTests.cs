@@ -13,7 +13,7 @@ public class TruckRestTests
     public void ATruckLeftStandingStaysPut(float uphillDegrees, float sidewaysDegrees)
     {
         var tilt = Quaternion.CreateFromYawPitchRoll(0f, -uphillDegrees * MathF.PI / 180f, sidewaysDegrees * MathF.PI / 180f);
-        using var track = TruckTrack.Build(TruckSpec.Templates[0], world =>
+        using var track = TruckTrack.Build(TruckTuning.Templates[0], world =>
             world.AddStaticBox(new Vector3(60f, 1f, 60f), Vector3.Transform(new Vector3(0f, -0.5f, 0f), tilt), tilt), tilt);
         track.Run(1f);
         var start = track.Truck.Position;
@@ -29,13 +29,13 @@ public class TruckRestTests
     [Fact]
     public void AStandingTrucksWheelsSitOnTheGroundUnderTheirMounts()
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[2]);
-        var spec = track.Truck.Spec;
+        using var track = TruckTrack.Flat(TruckTuning.Templates[2]);
+        var tuning = track.Truck.Tuning;
 
         foreach (var wheel in track.Truck.Wheels)
         {
             Assert.True(wheel.IsGrounded);
-            Assert.Equal(spec.WheelRadius, wheel.Position.Y, 0.01f);
+            Assert.Equal(tuning.WheelRadius, wheel.Position.Y, 0.01f);
             Assert.InRange(wheel.Compression, 0.1f, 0.5f);
             Assert.Equal(0f, wheel.SteerAngle);
             Assert.Equal(0f, wheel.SlipSpeed, 1e-3f);

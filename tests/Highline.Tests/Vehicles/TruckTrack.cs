@@ -25,16 +25,16 @@ internal sealed class TruckTrack : IDisposable
     public float Heading => MathF.Atan2(Forward.X, Forward.Z);
 
     /// <summary>A truck settled on a flat plane, a few kilometres each way, whose top is y = 0.</summary>
-    public static TruckTrack Flat(TruckSpec spec) => Build(spec, world =>
+    public static TruckTrack Flat(TruckTuning tuning) => Build(tuning, world =>
         world.AddStaticBox(new Vector3(8000f, 1f, 8000f), new Vector3(0f, -0.5f, 0f), Quaternion.Identity));
 
     /// <summary>A truck settled at the origin on whatever <paramref name="build"/> lays out under it.</summary>
-    public static TruckTrack Build(TruckSpec spec, Action<PhysicsWorld> build, Quaternion? rotation = null)
+    public static TruckTrack Build(TruckTuning tuning, Action<PhysicsWorld> build, Quaternion? rotation = null)
     {
         var world = new PhysicsWorld();
         build(world);
         var turn = rotation ?? Quaternion.Identity;
-        var truck = new RaycastTruck(world, spec, Vector3.Transform(new Vector3(0f, 0.6f, 0f), turn), turn);
+        var truck = new RaycastTruck(world, tuning, Vector3.Transform(new Vector3(0f, 0.6f, 0f), turn), turn);
         var track = new TruckTrack(world, truck);
         track.Run(1.5f);
         return track;

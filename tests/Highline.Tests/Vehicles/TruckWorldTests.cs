@@ -9,7 +9,7 @@ public class TruckWorldTests
     [Fact]
     public void AMovingKinematicBoxShovesTheTruckAside()
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[0]);
+        using var track = TruckTrack.Flat(TruckTuning.Templates[0]);
         var pusher = track.World.AddKinematicBox(new Vector3(1f, 2f, 6f), new Vector3(4f, 1f, 0f), Quaternion.Identity);
         var start = track.Truck.Position;
         var closest = float.MaxValue;
@@ -23,7 +23,7 @@ public class TruckWorldTests
 
         // The box's face starts 1.95 m from the chassis' side and travels 12 m.
         Assert.True(start.X - track.Truck.Position.X > 9f, $"pushed only {start.X - track.Truck.Position.X} m");
-        Assert.True(closest > 0.5f + (track.Truck.Spec.ChassisSize.X / 2f) - 0.1f, $"the box sank into the chassis, to {closest} m between centres");
+        Assert.True(closest > 0.5f + (track.Truck.Tuning.ChassisSize.X / 2f) - 0.1f, $"the box sank into the chassis, to {closest} m between centres");
         Assert.True(track.Up.Y > 0.99f);
     }
 
@@ -31,7 +31,7 @@ public class TruckWorldTests
     public void AParkedTruckRidesAMovingPlatform()
     {
         PhysicsBody? platform = null;
-        using var track = TruckTrack.Build(TruckSpec.Templates[0], world =>
+        using var track = TruckTrack.Build(TruckTuning.Templates[0], world =>
             platform = world.AddKinematicBox(new Vector3(12f, 1f, 12f), new Vector3(0f, -0.5f, 0f), Quaternion.Identity));
         var carrier = platform!;
         var offset = track.Truck.Position - carrier.Position;
@@ -53,7 +53,7 @@ public class TruckWorldTests
     [Fact]
     public void FreezeHoldsTheTruckAtItsRespawnPointAndReleaseDropsItOntoItsWheels()
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[1]);
+        using var track = TruckTrack.Flat(TruckTuning.Templates[1]);
         track.Truck.SetInput(1f, 0.3f, 0f, 0f);
         track.Truck.NitroEnabled = true;
         track.Run(2f);
@@ -69,7 +69,7 @@ public class TruckWorldTests
         });
 
         Assert.True(track.Truck.IsFrozen);
-        Assert.Equal((1, track.Truck.Spec.MinEngineRpm, 0f), (track.Truck.Gear, track.Truck.EngineRpm, track.Truck.Throttle));
+        Assert.Equal((1, track.Truck.Tuning.MinEngineRpm, 0f), (track.Truck.Gear, track.Truck.EngineRpm, track.Truck.Throttle));
         Assert.All(track.Truck.Wheels, wheel => Assert.True(wheel.Position.Y < respawn.Y + wheel.Mount.Y));
 
         track.Truck.Release();
@@ -97,7 +97,7 @@ public class TruckWorldTests
     [Fact]
     public void SteppingAWorldWithADrivenTruckAllocatesNothing()
     {
-        using var track = TruckTrack.Flat(TruckSpec.Templates[3]);
+        using var track = TruckTrack.Flat(TruckTuning.Templates[3]);
         var swing = track.World.AddKinematicBox(new Vector3(2f, 2f, 2f), new Vector3(200f, 1f, 0f), Quaternion.Identity);
         var step = 0;
         Action drive = () =>
@@ -118,7 +118,7 @@ public class TruckWorldTests
     [Fact]
     public void ADisposedTruckLeavesTheWorld()
     {
-        var track = TruckTrack.Flat(TruckSpec.Templates[0]);
+        var track = TruckTrack.Flat(TruckTuning.Templates[0]);
         var bodies = track.World.BodyCount;
 
         track.Truck.Dispose();
@@ -135,7 +135,7 @@ public class TruckWorldTests
     /// </summary>
     private static ulong ScriptedDrive(int steerChangeAt)
     {
-        using var track = TruckTrack.Build(TruckSpec.Templates[3], world =>
+        using var track = TruckTrack.Build(TruckTuning.Templates[3], world =>
         {
             world.AddStaticBox(new Vector3(4000f, 1f, 4000f), new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
             world.AddStaticWedge(new Vector3(12f, 2f, 10f), new Vector3(0f, 1f, 60f), Quaternion.Identity);

@@ -4,7 +4,7 @@ using Highline.Engine.Vehicles;
 
 namespace Highline.Tests.Vehicles;
 
-public class TruckSpecTests
+public class TruckTuningTests
 {
     // The garage's bars for trucks 0 to 4, 0 to 1.
     private static readonly float[] AccelerationBars = [0.2f, 0.3f, 0.4f, 0.5f, 0.6f];
@@ -17,13 +17,13 @@ public class TruckSpecTests
     [Fact]
     public void EveryTemplateLeavesRoomForTheGaragesUpgrades()
     {
-        Assert.Equal(5, TruckSpec.Templates.Length);
-        Assert.All(TruckSpec.Templates, spec =>
+        Assert.Equal(5, TruckTuning.Templates.Length);
+        Assert.All(TruckTuning.Templates, tuning =>
         {
-            Assert.True(spec.MinEngineRpm < 2000f, spec.Name);
-            Assert.True(spec.MaxEngineRpm < 8000f, spec.Name);
-            Assert.True(spec.MaxSpeed < 290f, spec.Name);
-            Assert.True(spec.BrakeTorque < 5000f, spec.Name);
+            Assert.True(tuning.MinEngineRpm < 2000f, tuning.Name);
+            Assert.True(tuning.MaxEngineRpm < 8000f, tuning.Name);
+            Assert.True(tuning.MaxSpeed < 290f, tuning.Name);
+            Assert.True(tuning.BrakeTorque < 5000f, tuning.Name);
         });
     }
 
@@ -32,15 +32,15 @@ public class TruckSpecTests
     public void TheTemplatesDriveInTheOrderOfTheirGarageBars(string measure)
     {
         // Each measure as "more is better": a longer bar must measure more, an equal bar the same.
-        (float[] Bars, Func<TruckSpec, float> Measured, float Same) setup = measure switch
+        (float[] Bars, Func<TruckTuning, float> Measured, float Same) setup = measure switch
         {
-            "acceleration" => (AccelerationBars, spec => -SecondsToHundred(spec), 0.05f),
+            "acceleration" => (AccelerationBars, tuning => -SecondsToHundred(tuning), 0.05f),
             "top speed" => (TopSpeedBars, TopSpeed, 1f),
-            "handling" => (HandlingBars, spec => -SlideLength(spec), 0.05f),
-            _ => (BrakingBars, spec => -StoppingDistance(spec), 0.2f),
+            "handling" => (HandlingBars, tuning => -SlideLength(tuning), 0.05f),
+            _ => (BrakingBars, tuning => -StoppingDistance(tuning), 0.2f),
         };
         var (bars, measured, same) = setup;
-        var results = TruckSpec.Templates.Select(measured).ToArray();
+        var results = TruckTuning.Templates.Select(measured).ToArray();
 
         for (var i = 1; i < results.Length; i++)
         {
@@ -56,16 +56,16 @@ public class TruckSpecTests
         }
     }
 
-    private static float SecondsToHundred(TruckSpec spec)
+    private static float SecondsToHundred(TruckTuning tuning)
     {
-        using var track = TruckTrack.Flat(spec);
+        using var track = TruckTrack.Flat(tuning);
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         return track.RunUntil("100 km/h", () => track.Truck.SpeedKmh >= 100f, 15f);
     }
 
-    private static float TopSpeed(TruckSpec spec)
+    private static float TopSpeed(TruckTuning tuning)
     {
-        using var track = TruckTrack.Flat(spec);
+        using var track = TruckTrack.Flat(tuning);
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         var fastest = 0f;
         track.Run(45f, () => fastest = MathF.Max(fastest, track.Truck.SpeedKmh));
@@ -73,18 +73,18 @@ public class TruckSpecTests
     }
 
     /// <summary>How far a truck thrown sideways at 36 km/h slides before its tyres stop it.</summary>
-    private static float SlideLength(TruckSpec spec)
+    private static float SlideLength(TruckTuning tuning)
     {
-        using var track = TruckTrack.Flat(spec);
+        using var track = TruckTrack.Flat(tuning);
         track.Truck.Body.RigidBody.Velocity = new Vector3(-10f, 0f, 0f).ToJitter();
         var start = track.Truck.Position;
         track.RunUntil("stopped sliding", () => track.Truck.LinearVelocity.Length() < 0.05f, 5f);
         return Vector3.Distance(start, track.Truck.Position);
     }
 
-    private static float StoppingDistance(TruckSpec spec)
+    private static float StoppingDistance(TruckTuning tuning)
     {
-        using var track = TruckTrack.Flat(spec);
+        using var track = TruckTrack.Flat(tuning);
         track.Launch(100f);
         track.Truck.SetInput(0f, 0f, 1f, 0f);
         var start = track.Truck.Position;
