@@ -123,7 +123,7 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// The nearest hit along a ray, skipping <paramref name="skip"/> (a truck's own chassis) and every body
-    /// that <see cref="PhysicsBody.IgnoresRays"/>.
+    /// that <see cref="PhysicsBody.IgnoresRays"/>. Only bodies added through this class are seen.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, PhysicsBody? skip, out RayHit hit)
     {

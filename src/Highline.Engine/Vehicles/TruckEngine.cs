@@ -17,6 +17,8 @@ internal sealed class TruckEngine
     // A slipping clutch holds the engine this far up its range while the truck pulls away.
     private const float LaunchFraction = 0.4f;
 
+    // Engine speed follows its target this fast, rpm per second: it reads as instant, yet a gear change
+    // sweeps the needle (and the engine's tone) instead of jumping.
     private const float RpmRate = 15_000f;
 
     private readonly TruckTuning tuning;
