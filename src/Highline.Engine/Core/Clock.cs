@@ -37,6 +37,9 @@ public sealed class Clock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>How far game time has gone past the last physics step, as a share of a step: for drawing between steps.</summary>
+    public float StepFraction => (float)Math.Clamp(Accumulator / FixedStep, 0.0, 1.0);
+
     internal float FrameDelta { get; private set; }
 
     internal double Accumulator { get; set; }

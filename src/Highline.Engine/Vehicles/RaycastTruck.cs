@@ -56,6 +56,7 @@ public sealed class RaycastTruck : IDisposable
     private readonly World.WorldStep onPreSubStep;
     private readonly World.WorldStep onPostStep;
 
+    private TruckTuning tuning;
     private float targetThrottle;
     private float targetSteer;
     private float targetBrake;
@@ -68,7 +69,7 @@ public sealed class RaycastTruck : IDisposable
     public RaycastTruck(PhysicsWorld world, TruckTuning tuning, Vector3 position, Quaternion rotation)
     {
         this.world = world;
-        Tuning = tuning;
+        this.tuning = tuning;
         engine = new TruckEngine(tuning);
 
         var chassis = new TransformedShape(new BoxShape(tuning.ChassisSize.ToJitter()), new JVector(0f, tuning.ChassisLift, 0f));
@@ -99,7 +100,16 @@ public sealed class RaycastTruck : IDisposable
         UpdateWheelPoses(0f);
     }
 
-    public TruckTuning Tuning { get; }
+    /// <summary>The truck's tuning; setting it retunes the running truck (garage upgrades at a level start).</summary>
+    public TruckTuning Tuning
+    {
+        get => tuning;
+        set
+        {
+            tuning = value;
+            engine.Tuning = value;
+        }
+    }
 
     public PhysicsBody Body { get; }
 

@@ -21,13 +21,14 @@ internal sealed class TruckEngine
     // sweeps the needle (and the engine's tone) instead of jumping.
     private const float RpmRate = 15_000f;
 
-    private readonly TruckTuning tuning;
     private float shiftCooldown;
+
+    public TruckTuning Tuning { get; set; }
 
     public TruckEngine(TruckTuning tuning)
     {
-        this.tuning = tuning;
-        Rpm = tuning.MinEngineRpm;
+        Tuning = tuning;
+        Rpm = Tuning.MinEngineRpm;
     }
 
     public int Gear { get; private set; } = 1;
@@ -37,7 +38,7 @@ internal sealed class TruckEngine
     public void Reset()
     {
         Gear = 1;
-        Rpm = tuning.MinEngineRpm;
+        Rpm = Tuning.MinEngineRpm;
         shiftCooldown = 0f;
     }
 
@@ -56,15 +57,15 @@ internal sealed class TruckEngine
         }
 
         shiftCooldown = MathF.Max(0f, shiftCooldown - dt);
-        var wheelSpeed = MathF.Abs(forwardSpeed) / tuning.WheelRadius;
+        var wheelSpeed = MathF.Abs(forwardSpeed) / Tuning.WheelRadius;
         if (grounded && Gear > 0 && shiftCooldown == 0f)
         {
-            if (Gear < tuning.GearRatios.Length && wheelSpeed * RatioOf(Gear) * RadiansPerSecondToRpm > UpshiftFraction * tuning.MaxEngineRpm)
+            if (Gear < Tuning.GearRatios.Length && wheelSpeed * RatioOf(Gear) * RadiansPerSecondToRpm > UpshiftFraction * Tuning.MaxEngineRpm)
             {
                 Gear++;
                 shiftCooldown = ShiftPause;
             }
-            else if (Gear > 1 && wheelSpeed * RatioOf(Gear - 1) * RadiansPerSecondToRpm < DownshiftFraction * tuning.MaxEngineRpm)
+            else if (Gear > 1 && wheelSpeed * RatioOf(Gear - 1) * RadiansPerSecondToRpm < DownshiftFraction * Tuning.MaxEngineRpm)
             {
                 Gear--;
                 shiftCooldown = ShiftPause;
@@ -72,32 +73,32 @@ internal sealed class TruckEngine
         }
 
         var throttle = MathF.Abs(pedal);
-        var range = tuning.MaxEngineRpm - tuning.MinEngineRpm;
+        var range = Tuning.MaxEngineRpm - Tuning.MinEngineRpm;
         var geared = wheelSpeed * RatioOf(Gear) * RadiansPerSecondToRpm;
         var target = grounded
-            ? MathF.Max(geared, tuning.MinEngineRpm + (LaunchFraction * range * throttle))
-            : tuning.MinEngineRpm + (range * throttle);
-        target = Math.Clamp(target, tuning.MinEngineRpm, tuning.MaxEngineRpm);
+            ? MathF.Max(geared, Tuning.MinEngineRpm + (LaunchFraction * range * throttle))
+            : Tuning.MinEngineRpm + (range * throttle);
+        target = Math.Clamp(target, Tuning.MinEngineRpm, Tuning.MaxEngineRpm);
         Rpm = Smoothing.MoveToward(Rpm, target, RpmRate * dt);
 
         var speedKmh = forwardSpeed * 3.6f;
-        var limited = Gear > 0 ? speedKmh >= tuning.MaxSpeed : -speedKmh >= tuning.MaxReverseSpeed;
-        if (throttle == 0f || limited || geared >= tuning.MaxEngineRpm)
+        var limited = Gear > 0 ? speedKmh >= Tuning.MaxSpeed : -speedKmh >= Tuning.MaxReverseSpeed;
+        if (throttle == 0f || limited || geared >= Tuning.MaxEngineRpm)
         {
             return 0f;
         }
 
-        var force = Torque(Rpm) * throttle * RatioOf(Gear) / tuning.WheelRadius;
+        var force = Torque(Rpm) * throttle * RatioOf(Gear) / Tuning.WheelRadius;
         return Gear > 0 ? force : -force;
     }
 
     /// <summary>Peak torque mid-range, falling to three quarters of it at idle and at the red line.</summary>
     private float Torque(float rpm)
     {
-        var t = (rpm - tuning.MinEngineRpm) / (tuning.MaxEngineRpm - tuning.MinEngineRpm);
+        var t = (rpm - Tuning.MinEngineRpm) / (Tuning.MaxEngineRpm - Tuning.MinEngineRpm);
         var fromPeak = (2f * t) - 1f;
-        return tuning.EngineTorque * (1f - (0.25f * fromPeak * fromPeak));
+        return Tuning.EngineTorque * (1f - (0.25f * fromPeak * fromPeak));
     }
 
-    private float RatioOf(int gear) => gear < 0 ? tuning.ReverseGearRatio : tuning.GearRatios[gear - 1];
+    private float RatioOf(int gear) => gear < 0 ? Tuning.ReverseGearRatio : Tuning.GearRatios[gear - 1];
 }

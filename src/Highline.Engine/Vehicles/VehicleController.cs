@@ -1,0 +1,188 @@
+using System.Numerics;
+using Highline.Engine.Core;
+using Highline.Engine.Physics;
+
+namespace Highline.Engine.Vehicles;
+
+/// <summary>
+/// The drivable truck as a component: a raycast truck in the scene's physics world, driven by the
+/// keyboard or gamepad axes (which the autopilot and scripts also use) together with the on-screen
+/// controls. Its object follows the chassis, drawn between physics steps so motion stays smooth.
+/// </summary>
+public sealed class VehicleController : Component
+{
+    private PhysicsWorldHost? host;
+    private TruckTuning tuning = TruckTuning.Templates[0];
+    private Vector3 previousPosition;
+    private Vector3 currentPosition;
+    private Quaternion previousRotation = Quaternion.Identity;
+    private Quaternion currentRotation = Quaternion.Identity;
+    private Action? onStepped;
+    private Action? onLate;
+
+    /// <summary>Wheel objects, front left, front right, rear left, rear right: they take the wheels' poses.</summary>
+    public SceneObject?[] wheelVisuals = new SceneObject?[4];
+
+    public RaycastTruck? Truck { get; private set; }
+
+    public PhysicsBody? Body => Truck?.Body;
+
+    public PhysicsWorld? PhysicsWorld => host?.World;
+
+    public TruckTuning Tuning
+    {
+        get => Truck?.Tuning ?? tuning;
+        set
+        {
+            tuning = value;
+            if (Truck is not null)
+            {
+                Truck.Tuning = value;
+            }
+        }
+    }
+
+    public float MinEngineRpm
+    {
+        get => Tuning.MinEngineRpm;
+        set => Tuning = Tuning with { MinEngineRpm = value };
+    }
+
+    public float MaxEngineRpm
+    {
+        get => Tuning.MaxEngineRpm;
+        set => Tuning = Tuning with { MaxEngineRpm = value };
+    }
+
+    /// <summary>Top speed limit in km/h.</summary>
+    public float MaxSpeed
+    {
+        get => Tuning.MaxSpeed;
+        set => Tuning = Tuning with { MaxSpeed = value };
+    }
+
+    public float BrakeTorque
+    {
+        get => Tuning.BrakeTorque;
+        set => Tuning = Tuning with { BrakeTorque = value };
+    }
+
+    public bool NitroEnabled { get; set; }
+
+    /// <summary>Nitro left, 0 to 1.</summary>
+    public float NitroReserve => Truck?.NitroReserve ?? 1f;
+
+    /// <summary>Handbrake input, 0 or 1 from the button or the key.</summary>
+    public float Handbrake { get; set; }
+
+    public float SpeedKmh => Truck?.SpeedKmh ?? 0f;
+
+    public float EngineRpm => Truck?.EngineRpm ?? 0f;
+
+    public bool IsFrozen => Truck?.IsFrozen ?? false;
+
+    /// <summary>Stops the truck dead at a pose until <see cref="Release"/>.</summary>
+    public void Freeze(Vector3 position, Quaternion rotation)
+    {
+        Truck?.Freeze(position, rotation);
+        Snap(position, rotation);
+    }
+
+    public void Release() => Truck?.Release();
+
+    protected internal override void Awake()
+    {
+        host = Runtime.Scenes.FindFirst<PhysicsWorldHost>();
+        if (host is null)
+        {
+            Runtime.Log.Error("'" + Object.Name + "' is a truck but the scene has no physics world");
+            return;
+        }
+
+        Truck = new RaycastTruck(host.World, tuning, Transform.Position, Transform.Rotation);
+        Snap(Transform.Position, Transform.Rotation);
+        onStepped = AfterStep;
+        onLate = DrawBetweenSteps;
+        host.Stepped += onStepped;
+        Runtime.LateUpdate += onLate;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (Truck is null)
+        {
+            return;
+        }
+
+        var input = Runtime.Input;
+        var controls = Runtime.Scenes.FindFirst<MobileControls>();
+        var throttle = input.Throttle - input.Brake;
+        var steer = input.Steer;
+        if (controls is not null)
+        {
+            throttle += controls.Throttle - controls.Brake;
+            steer += controls.Steer;
+        }
+
+        Truck.NitroEnabled = NitroEnabled;
+        Truck.SetInput(Math.Clamp(throttle, -1f, 1f), Math.Clamp(steer, -1f, 1f), 0f, Math.Max(Handbrake, input.KeyHeld(GameKey.Handbrake) ? 1f : 0f));
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (host is not null && onStepped is not null)
+        {
+            host.Stepped -= onStepped;
+        }
+
+        if (onLate is not null)
+        {
+            Runtime.LateUpdate -= onLate;
+        }
+
+        Truck?.Dispose();
+        Truck = null;
+    }
+
+    private void Snap(Vector3 position, Quaternion rotation)
+    {
+        previousPosition = currentPosition = position;
+        previousRotation = currentRotation = rotation;
+        Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    private void AfterStep()
+    {
+        if (Truck is null)
+        {
+            return;
+        }
+
+        previousPosition = currentPosition;
+        previousRotation = currentRotation;
+        currentPosition = Truck.Position;
+        currentRotation = Truck.Rotation;
+
+        // Triggers and the game see the pose physics computed.
+        Transform.SetPositionAndRotation(currentPosition, currentRotation);
+    }
+
+    private void DrawBetweenSteps()
+    {
+        if (Truck is null)
+        {
+            return;
+        }
+
+        var t = Runtime.Clock.StepFraction;
+        Transform.SetPositionAndRotation(Vector3.Lerp(previousPosition, currentPosition, t), Quaternion.Slerp(previousRotation, currentRotation, t));
+        var wheels = Truck.Wheels;
+        for (var i = 0; i < wheelVisuals.Length && i < wheels.Count; i++)
+        {
+            if (wheelVisuals[i] is { } visual)
+            {
+                visual.Transform.SetPositionAndRotation(wheels[i].Position + (Transform.Position - currentPosition), wheels[i].Rotation);
+            }
+        }
+    }
+}
