@@ -5,6 +5,9 @@ namespace Highline.Desktop;
 /// <summary>The game's font loaded at one pixel size and weight, with each glyph's advance for laying out lines.</summary>
 internal sealed unsafe class FontFace : IGpuResource
 {
+    // raylib leaves this square of white at the bottom-right corner of every atlas it builds.
+    private const int AtlasWhiteSize = 3;
+
     private readonly float[] asciiAdvances = new float[128];
     private readonly Dictionary<int, float> otherAdvances = new();
     private readonly float fallbackAdvance;
@@ -34,6 +37,11 @@ internal sealed unsafe class FontFace : IGpuResource
     public Font Font { get; }
 
     public int PixelSize { get; }
+
+    /// <summary>Where the atlas is solid white, so shapes can be drawn from the same texture as the text.</summary>
+    public Rectangle WhiteArea => Font.Texture.Id == Raylib.GetFontDefault().Texture.Id
+        ? Raylib.GetShapesTextureRectangle()
+        : new Rectangle(Font.Texture.Width - AtlasWhiteSize, Font.Texture.Height - AtlasWhiteSize, AtlasWhiteSize, AtlasWhiteSize);
 
     /// <summary>The frame this face was last drawn in, so faces no longer used can be let go.</summary>
     public long LastUsedFrame { get; set; }
