@@ -44,8 +44,10 @@ internal sealed class UiRenderer : IDisposable
         scale = ui.Scale;
         offset = ui.Offset;
 
-        // A held button shrinks with everything drawn on it: its node and the deeper ones that follow.
+        // The sky was drawn from raylib's shapes texture: stay on it until a text brings its own.
         shapes.UseShapesTexture();
+
+        // A held button shrinks with everything drawn on it: its node and the deeper ones that follow.
         var pressedDepth = -1;
         var pressedCentre = Vector2.Zero;
         for (var i = 0; i < nodes.Count; i++)
