@@ -5,6 +5,9 @@ namespace Highline.Desktop;
 /// <summary>The game's font loaded at one pixel size and weight, with each glyph's advance for laying out lines.</summary>
 internal sealed unsafe class FontFace : IGpuResource
 {
+    // raylib leaves this square of white at the bottom-right corner of every atlas it builds.
+    private const int AtlasWhiteSize = 3;
+
     private readonly float[] asciiAdvances = new float[128];
     private readonly Dictionary<int, float> otherAdvances = new();
     private readonly float fallbackAdvance;
@@ -29,25 +32,33 @@ internal sealed unsafe class FontFace : IGpuResource
 
         // raylib draws a codepoint the font lacks as '?'.
         fallbackAdvance = asciiAdvances['?'];
+        WhiteArea = IsBuiltIn
+            ? Raylib.GetShapesTextureRectangle()
+            : new Rectangle(font.Texture.Width - AtlasWhiteSize, font.Texture.Height - AtlasWhiteSize, AtlasWhiteSize, AtlasWhiteSize);
     }
 
     public Font Font { get; }
 
     public int PixelSize { get; }
 
+    /// <summary>Where the atlas is solid white, so shapes can be drawn from the same texture as the text.</summary>
+    public Rectangle WhiteArea { get; }
+
     /// <summary>The frame this face was last drawn in, so faces no longer used can be let go.</summary>
     public long LastUsedFrame { get; set; }
 
+    // The stand-in for a font file that failed to load: raylib's own, which raylib unloads.
+    private bool IsBuiltIn => Font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
+
     public void Unload()
     {
-        // The stand-in for a font file that failed to load belongs to raylib.
-        if (Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        if (!IsBuiltIn)
         {
             Raylib.UnloadFont(Font);
         }
     }
 
-    /// <summary>How far the pen moves for the codepoint, in pixels at <see cref="PixelSize"/>.</summary>
+    /// <summary>How far the pen moves for the codepoint, in pixels at the size the font was loaded at.</summary>
     public float Advance(int codepoint)
     {
         if (codepoint is >= 0 and < 128)

@@ -32,12 +32,13 @@ internal sealed unsafe class TextRenderer
     /// <param name="elementScale">The element's own scale (a popping panel); drawn scaled from the loaded size.</param>
     /// <param name="alpha">The element's opacity.</param>
     /// <param name="frame">This frame's number, for the font cache.</param>
-    public void Draw(Text text, Rectangle rect, float uiScale, float elementScale, float alpha, long frame)
+    /// <returns>The face drawn with, or null when there was nothing to draw.</returns>
+    public FontFace? Draw(Text text, Rectangle rect, float uiScale, float elementScale, float alpha, long frame)
     {
         var value = text.Value;
         if (value.Length == 0 || elementScale <= 0f)
         {
-            return;
+            return null;
         }
 
         var face = fonts.Get((int)MathF.Round(text.FontSize * uiScale), text.Bold, frame);
@@ -80,6 +81,8 @@ internal sealed unsafe class TextRenderer
                 Raylib.DrawTextCodepoints(face.Font, points + line.Start, line.Count, position, size, 0f, color);
             }
         }
+
+        return face;
     }
 
     private int Decode(string value)

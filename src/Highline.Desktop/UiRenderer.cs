@@ -20,11 +20,13 @@ internal sealed class UiRenderer : IDisposable
     private const float PressedShrink = 0.96f;
     private const float TrackThickness = 0.36f;
     private const float KnobShadowAlpha = 0.3f;
+    private const float KnobRim = 0.14f;
     private const long CacheSweepFrames = 300;
 
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new();
     private readonly TextRenderer texts;
+    private readonly ShapeDrawer shapes = new();
     private float scale;
     private Vector2 offset;
 
@@ -41,6 +43,9 @@ internal sealed class UiRenderer : IDisposable
         var nodes = ui.Nodes;
         scale = ui.Scale;
         offset = ui.Offset;
+
+        // The sky was drawn from raylib's shapes texture: stay on it until a text brings its own.
+        shapes.UseShapesTexture();
 
         // A held button shrinks with everything drawn on it: its node and the deeper ones that follow.
         var pressedDepth = -1;
@@ -87,7 +92,10 @@ internal sealed class UiRenderer : IDisposable
 
             if (obj.GetComponent<Text>() is { IsLive: true } text)
             {
-                texts.Draw(text, rect, scale, elementScale, node.Alpha, frame);
+                if (texts.Draw(text, rect, scale, elementScale, node.Alpha, frame) is { } face)
+                {
+                    shapes.UseTexture(face.Font.Texture, face.WhiteArea);
+                }
             }
         }
 
@@ -120,23 +128,28 @@ internal sealed class UiRenderer : IDisposable
         return button.IsHovered ? Color.Lerp(c, Color.White.WithAlpha(c.A), HoverLighten) : c;
     }
 
-    private static void DrawSlider(Slider slider, Rectangle rect, float alpha)
+    private void DrawSlider(Slider slider, Rectangle rect, float alpha)
     {
         var centreY = rect.Y + (rect.Height / 2f);
         var thickness = MathF.Max(rect.Height * TrackThickness, 2f);
         var track = new Rectangle(rect.X, centreY - (thickness / 2f), rect.Width, thickness);
-        Shapes.FillRoundedRect(track, thickness / 2f, VerticalShade.Solid(slider.TrackColor, alpha));
+        shapes.FillRoundedRect(track, thickness / 2f, VerticalShade.Solid(slider.TrackColor, alpha));
 
         var knobX = rect.X + (rect.Width * slider.Value);
         var filled = track with { Width = MathF.Max(knobX - rect.X, thickness) };
-        Shapes.FillRoundedRect(filled, thickness / 2f, VerticalShade.Solid(slider.FillColor, alpha));
+        shapes.FillRoundedRect(filled, thickness / 2f, VerticalShade.Solid(slider.FillColor, alpha));
 
         var knobRadius = rect.Height / 2f * (slider.IsPressed ? 1.1f : 1f);
         var shadowDrop = MathF.Max(1f, knobRadius * 0.12f);
         var shadow = RaylibColors.ToRaylib(Color.Black, alpha * KnobShadowAlpha);
-        Shapes.FillArc(new Vector2(knobX, centreY + shadowDrop), knobRadius, 0f, 0f, 360f, shadow);
+        shapes.FillArc(new Vector2(knobX, centreY + shadowDrop), knobRadius, 0f, 0f, 360f, shadow);
         var knob = slider.IsHovered || slider.IsPressed ? Color.White : Color.FromHex(0xF4F6F8);
-        Shapes.FillArc(new Vector2(knobX, centreY), knobRadius, 0f, 0f, 360f, RaylibColors.ToRaylib(knob, alpha));
+        var centre = new Vector2(knobX, centreY);
+        shapes.FillArc(centre, knobRadius, 0f, 0f, 360f, RaylibColors.ToRaylib(knob, alpha));
+
+        // A rim in the fill colour keeps a white knob visible on a light panel.
+        var rim = MathF.Max(1.5f, knobRadius * KnobRim);
+        shapes.FillArc(centre, knobRadius, knobRadius - rim, 0f, 360f, RaylibColors.ToRaylib(slider.FillColor, alpha));
     }
 
     private static void DrawTextured(Texture2D texture, Image image, Rectangle rect, float rotationDegrees, Raylib_cs.Color tint)
@@ -199,7 +212,7 @@ internal sealed class UiRenderer : IDisposable
         {
             var outer = MathF.Min(rect.Width, rect.Height) / 2f;
             var inner = outer * (1f - Math.Clamp(image.RingThickness, 0f, 1f));
-            Shapes.FillArc(Centre(rect), outer, inner, -90f, 360f * image.FillAmount, RaylibColors.ToRaylib(top, alpha));
+            shapes.FillArc(Centre(rect), outer, inner, -90f, 360f * image.FillAmount, RaylibColors.ToRaylib(top, alpha));
             return;
         }
 
@@ -209,7 +222,7 @@ internal sealed class UiRenderer : IDisposable
         }
         else if (image.FillMethod == FillMethod.None || image.FillAmount >= 1f)
         {
-            Shapes.FillRoundedRect(rect, radius, shade);
+            shapes.FillRoundedRect(rect, radius, shade);
         }
         else if (image.FillAmount > 0f)
         {
@@ -220,14 +233,14 @@ internal sealed class UiRenderer : IDisposable
             var x = (int)MathF.Round(clip.X);
             var y = (int)MathF.Round(clip.Y);
             Raylib.BeginScissorMode(x, y, (int)MathF.Round(clip.X + clip.Width) - x, (int)MathF.Round(clip.Y + clip.Height) - y);
-            Shapes.FillRoundedRect(rect, radius, shade);
+            shapes.FillRoundedRect(rect, radius, shade);
             Raylib.EndScissorMode();
         }
 
         if (image.BorderWidth > 0f && image.BorderColor.A > 0f)
         {
             var border = VerticalShade.Solid(button is null ? image.BorderColor : Feedback(image.BorderColor, button), alpha);
-            Shapes.StrokeRoundedRect(rect, radius, image.BorderWidth * scale * elementScale, border);
+            shapes.StrokeRoundedRect(rect, radius, image.BorderWidth * scale * elementScale, border);
         }
     }
 

@@ -11,8 +11,8 @@ namespace Highline.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
     private const string Title = "Highline";
 
     private static readonly Color SkyTop = Color.FromHex(0x3F8FE0);
