@@ -8,10 +8,13 @@ public sealed class ArtBank
     private Texture? backdrop;
     private Texture? coin;
     private Texture? star;
+    private Texture? steeringWheel;
 
     public Texture Backdrop => backdrop ??= Art.Backdrop.Paint();
 
     public Texture Coin => coin ??= Icons.Coin();
 
     public Texture Star => star ??= Icons.Star();
+
+    public Texture SteeringWheel => steeringWheel ??= Icons.SteeringWheel();
 }

@@ -27,6 +27,28 @@ public static class Icons
         return r.ToTexture("star");
     }
 
+    /// <summary>A chunky steering wheel: rim, three spokes and a hub, seen from the driver's seat.</summary>
+    public static Texture SteeringWheel(int size = 256)
+    {
+        var r = new Raster(size, size);
+        var c = new Vector2(0.5f, 0.5f);
+        r.Disc(c, 0.48f, Color.FromHex(0x111827, 0.9f), 0.005f);
+        r.Disc(c, 0.38f, Color.Clear, 0.005f);
+        r.Disc(c, 0.4f, Color.FromHex(0x3C5A8C, 0.35f), 0.005f);
+        foreach (var angle in new[] { 90f, 210f, 330f })
+        {
+            var a = angle * (MathF.PI / 180f);
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X) * 0.045f;
+            r.Quad(c + side, c - side, c + (dir * 0.42f) - side, c + (dir * 0.42f) + side, Color.FromHex(0x1F2937));
+        }
+
+        r.Disc(c, 0.12f, Color.FromHex(0x1F2937), 0.005f);
+        r.Disc(c, 0.07f, Color.FromHex(0xFF8A1F), 0.005f);
+        r.Quad(new(0.47f, 0.02f), new(0.53f, 0.02f), new(0.53f, 0.11f), new(0.47f, 0.11f), Color.FromHex(0xFF8A1F));
+        return r.ToTexture("steering-wheel");
+    }
+
     private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
     {
         var points = new Vector2[10];
