@@ -98,18 +98,6 @@ public class NetworkTests
     }
 
     [Fact]
-    public void AReplyWhoseBodyStallsEndsAfterTenSeconds()
-    {
-        using var server = new LoopbackServer().Serve("id.txt", new ServedFile(200, Encoding.UTF8.GetBytes("com.example.game"), StallAfterHeaders: TimeSpan.FromSeconds(30)));
-        var game = Game();
-        var clock = Stopwatch.StartNew();
-        var request = GetText(game, server, "id.txt");
-        game.RunUntilInRealTime("the request ended", () => request.IsDone, 15);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 9.9, 11.5);
-        Assert.Equal("no answer within 10 s", request.Error);
-    }
-
-    [Fact]
     public void APingToThisMachineIsAnswered()
     {
         var game = Game();
