@@ -25,6 +25,7 @@ public sealed class GameRuntime
         Input = new Input();
         MainLoop = new MainLoopQueue();
         Application = new Application(options.LinkOpener, options.Log, options.PackageId);
+        Network = new Network(MainLoop, Log);
         Scenes = new SceneManager(this, options.BuildList);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
@@ -45,6 +46,8 @@ public sealed class GameRuntime
     public MainLoopQueue MainLoop { get; }
 
     public Application Application { get; }
+
+    public Network Network { get; }
 
     public SceneManager Scenes { get; }
 

@@ -11,7 +11,8 @@ namespace Highline.Game.Frontend;
 
 /// <summary>
 /// The main menu: play (on to the garage), the settings panel (volumes and control scheme), the side
-/// panel with the store and privacy links, and the quit confirmation on the back key.
+/// panel with the store and privacy links, the promoted game's button, and the promotion panel with the
+/// quit confirmation on the back key.
 /// </summary>
 public sealed class Menu : Component
 {
@@ -28,9 +29,12 @@ public sealed class Menu : Component
 
     private GameSettings Settings => Runtime.Shared<GameSettings>();
 
+    private CrossPromotion? Promotion => Runtime.Scenes.FindFirst<CrossPromotion>();
+
     public void playButtonClicked()
     {
         Globals?.playButtonClickSound();
+        Promotion?.hidePromoButton();
         SceneTransition.fadeToScene(Runtime, "SelectTruck");
     }
 
@@ -150,6 +154,7 @@ public sealed class Menu : Component
             }
         }
 
+        Promotion?.showPromoButton();
         CheckAppServices();
         if (ConsentDate.IsPast(Runtime.Application.LocalNow()))
         {
@@ -161,6 +166,7 @@ public sealed class Menu : Component
     {
         if (Runtime.Input.KeyPressed(GameKey.Back))
         {
+            Promotion?.showPromoPanel();
             Globals?.showApplicationQuitPopup();
         }
     }

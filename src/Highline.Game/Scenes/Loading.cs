@@ -2,10 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Highline.Engine.Core;
 using Highline.Game.Profile;
+using Highline.Game.Services;
 
 namespace Highline.Game.Scenes;
 
-/// <summary>The pre-level loading scene: reads the chosen level as it starts, waits 5 s, fades to that level.</summary>
+/// <summary>The pre-level loading scene: reads the chosen level as it starts, waits 5 s, closes the promotion panel and fades to that level.</summary>
 public sealed class Loading : Component
 {
     public const float Delay = 5f;
@@ -15,6 +16,7 @@ public sealed class Loading : Component
     public IEnumerator changeScene()
     {
         yield return Wait.Seconds(Delay);
+        Runtime.Scenes.FindFirst<CrossPromotion>()?.hidePromoPanel();
         SceneTransition.fadeToScene(Runtime, "MainGame" + levelSelected.ToString(CultureInfo.InvariantCulture));
     }
 

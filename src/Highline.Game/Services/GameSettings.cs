@@ -13,6 +13,8 @@ public sealed class GameSettings
         splashPrivacyPolicyUrl = Setting("HIGHLINE_PRIVACY_URL", privacy);
         privacyPolicyUrl = splashPrivacyPolicyUrl;
         developerPageUrl = Setting("HIGHLINE_DEVELOPER_URL", new Uri(Path.Combine(pages, "developer.html")).AbsoluteUri);
+        crossPromotionServer = Setting("HIGHLINE_PROMO_SERVER", "");
+        pingAddress = Setting("HIGHLINE_PING_ADDRESS", "8.8.8.8");
     }
 
     /// <summary>HIGHLINE_PRIVACY_URL: the privacy document opened from the consent popup.</summary>
@@ -23,6 +25,15 @@ public sealed class GameSettings
 
     /// <summary>HIGHLINE_DEVELOPER_URL: the developer's page with their other games.</summary>
     public string developerPageUrl { get; set; }
+
+    /// <summary>
+    /// HIGHLINE_PROMO_SERVER: the base address of the cross-promotion server, https:// (http:// only on this
+    /// machine). Empty, the default, leaves the promotion off and sends nothing at all.
+    /// </summary>
+    public string crossPromotionServer { get; set; }
+
+    /// <summary>HIGHLINE_PING_ADDRESS: pinged to see whether the machine is online, and only when a promotion server is set.</summary>
+    public string pingAddress { get; set; }
 
     private static string Setting(string name, string fallback)
     {

@@ -1,0 +1,141 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using Highline.Engine.Core;
+
+namespace Highline.Engine.Platform;
+
+/// <summary>
+/// HTTP GET and ping. Each request runs on a worker thread and its outcome is posted to the main-loop
+/// queue, so it ends on the game thread. Every GET is bounded in time and in body size, goes only to an
+/// https:// address or to this machine, and follows no redirect. The HTTP client is made on the first
+/// request: a run that asks for nothing opens nothing.
+/// </summary>
+public sealed class Network(MainLoopQueue mainLoop, Log log)
+{
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+
+    private const int ChunkBytes = 16 * 1024;
+
+    private HttpClient? client;
+
+    /// <summary>Secure, or on this machine (127.0.0.0/8, localhost, [::1]), where nothing travels in the clear.</summary>
+    public static bool IsAllowedAddress(Uri address) =>
+        address.IsAbsoluteUri && (address.Scheme == Uri.UriSchemeHttps || (address.Scheme == Uri.UriSchemeHttp && address.IsLoopback));
+
+    /// <summary>
+    /// GETs the address and hands a body of at most <paramref name="maxBytes"/> to <paramref name="read"/> on the
+    /// worker thread; an <see cref="InvalidDataException"/> (or any other) from it becomes the request's error.
+    /// </summary>
+    public WebRequest<T> Get<T>(Uri address, int maxBytes, Func<byte[], T> read)
+    {
+        var request = new WebRequest<T>(address);
+        if (!IsAllowedAddress(address))
+        {
+            mainLoop.Post(() => request.Finish(default, "refused: " + address + " is neither https:// nor on this machine"));
+            return request;
+        }
+
+        var http = client ??= CreateClient();
+        _ = Task.Run(async () =>
+        {
+            var (result, error) = await Fetch(http, address, maxBytes, read).ConfigureAwait(false);
+            mainLoop.Post(() => request.Finish(result, error));
+        });
+        return request;
+    }
+
+    /// <summary>Pings the address; the request completes only if it answers within <see cref="RequestTimeout"/>.</summary>
+    public PingRequest Ping(string address)
+    {
+        var request = new PingRequest(address);
+        _ = Task.Run(async () =>
+        {
+            string outcome;
+            try
+            {
+                using var ping = new Ping();
+                var reply = await ping.SendPingAsync(address, (int)RequestTimeout.TotalMilliseconds).ConfigureAwait(false);
+                outcome = reply.Status.ToString();
+            }
+            catch (Exception e)
+            {
+                outcome = e.GetBaseException().Message;
+            }
+
+            mainLoop.Post(() =>
+            {
+                if (outcome == nameof(IPStatus.Success))
+                {
+                    request.Answered();
+                }
+                else
+                {
+                    log.Info("No answer to the ping of " + address + ": " + outcome);
+                }
+            });
+        });
+        return request;
+    }
+
+    private static HttpClient CreateClient()
+    {
+        // A redirect could lead anywhere; the caller asked for one address, so a 3xx is an error status.
+        // The whole request, body included, is bounded by one token in Fetch, hence no client time-out.
+        var handler = new SocketsHttpHandler { AllowAutoRedirect = false, Proxy = new LoopbackBypassingProxy(HttpClient.DefaultProxy) };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    private static async Task<(T? Result, string? Error)> Fetch<T>(HttpClient http, Uri address, int maxBytes, Func<byte[], T> read)
+    {
+        using var timeout = new CancellationTokenSource(RequestTimeout);
+        try
+        {
+            using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                return (default, "HTTP " + (int)response.StatusCode + " " + response.ReasonPhrase);
+            }
+
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                return (default, TooLarge(maxBytes));
+            }
+
+            var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+            await using (stream.ConfigureAwait(false))
+            {
+                var body = await ReadAtMost(stream, maxBytes, timeout.Token).ConfigureAwait(false);
+                return body is null ? (default, TooLarge(maxBytes)) : (read(body), null);
+            }
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            return (default, "no answer within " + RequestTimeout.TotalSeconds + " s");
+        }
+        catch (Exception e)
+        {
+            return (default, e.GetBaseException().Message);
+        }
+    }
+
+    /// <summary>The body, or null as soon as it runs past the limit: an endless body is never read whole.</summary>
+    private static async Task<byte[]?> ReadAtMost(Stream stream, int maxBytes, CancellationToken token)
+    {
+        using var body = new MemoryStream();
+        var chunk = new byte[ChunkBytes];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + n > maxBytes)
+            {
+                return null;
+            }
+
+            body.Write(chunk, 0, n);
+        }
+
+        return body.ToArray();
+    }
+
+    private static string TooLarge(int maxBytes) => "the reply is larger than " + maxBytes + " bytes";
+}
