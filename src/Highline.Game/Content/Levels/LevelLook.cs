@@ -1,0 +1,16 @@
+using System.Numerics;
+using Highline.Engine.Rendering;
+
+namespace Highline.Game.Content.Levels;
+
+/// <summary>A level's sky, fog, sun, track colours and scenery.</summary>
+/// <param name="SunDirection">The direction the sunlight travels, in world space (pointing down).</param>
+public sealed record LevelLook(
+    Color SkyTop,
+    Color SkyHorizon,
+    Color FogColor,
+    float FogStart,
+    float FogEnd,
+    Vector3 SunDirection,
+    TrackColors Track,
+    SceneryKind Scenery);

@@ -1,0 +1,3 @@
+namespace Highline.Game.Content.Levels;
+
+public sealed record RespawnItem(float Distance, float Offset);

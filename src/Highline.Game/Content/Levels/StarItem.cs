@@ -1,0 +1,3 @@
+namespace Highline.Game.Content.Levels;
+
+public sealed record StarItem(float Distance, float Offset, float Height);
