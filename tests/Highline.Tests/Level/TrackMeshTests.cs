@@ -6,7 +6,7 @@ namespace Highline.Tests.Level;
 
 public class TrackMeshTests
 {
-    public static TheoryData<string> Shapes => new("box", "coin", "star");
+    public static TheoryData<string> Shapes => new("box", "coin", "star", "wheel");
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -16,6 +16,7 @@ public class TrackMeshTests
         {
             "box" => MeshShapes.Box("box", new Vector3(1, 2, 3), Color.White),
             "coin" => MeshShapes.Coin("coin", 0.5f, 0.1f, Color.White),
+            "wheel" => MeshShapes.Wheel("wheel", 0.55f, 0.45f, Color.Black, Color.White),
             _ => MeshShapes.Star("star", 0.6f, 0.25f, 0.15f, Color.White),
         };
 

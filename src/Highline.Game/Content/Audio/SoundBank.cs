@@ -11,7 +11,16 @@ public sealed class SoundBank
         Popup = Synth.Popup();
         Upgrade = Synth.Upgrade();
         Music = Synth.MusicLoop();
+        Coin = Synth.Coin();
+        Star = Synth.StarPickup();
+        Engine = Synth.Engine();
     }
+
+    public AudioClip Coin { get; }
+
+    public AudioClip Star { get; }
+
+    public AudioClip Engine { get; }
 
     public AudioClip Click { get; }
 

@@ -47,6 +47,47 @@ public static class Synth
         return new AudioClip("upgrade", s, SampleRate);
     }
 
+    public static AudioClip Coin()
+    {
+        var s = Buffer(0.22f);
+        AddNote(s, 1318.5f, 0f, 0.08f, 0.35f, bright: true);
+        AddNote(s, 1975.5f, 0.06f, 0.16f, 0.35f, bright: true);
+        return new AudioClip("coin", s, SampleRate);
+    }
+
+    public static AudioClip StarPickup()
+    {
+        float[] notes = { 1046.5f, 1318.5f, 1568f, 2093f, 2637f };
+        var s = Buffer(0.5f);
+        for (var n = 0; n < notes.Length; n++)
+        {
+            AddNote(s, notes[n], n * 0.05f, 0.3f, 0.22f, bright: true);
+        }
+
+        return new AudioClip("star", s, SampleRate);
+    }
+
+    /// <summary>
+    /// A one-second engine note at 55 Hz (a whole number of cycles, so it loops without a seam): a rich
+    /// pulse with a little firing rumble; its pitch is raised with the revs as it plays.
+    /// </summary>
+    public static AudioClip Engine()
+    {
+        const float f = 55f;
+        var s = Buffer(1f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var phase = (f * t) % 1f;
+            var pulse = (phase < 0.3f ? 1f : -0.43f) * 0.25f;
+            var tone = (0.3f * Sine(f, t)) + (0.18f * Sine(2f * f, t)) + (0.1f * Sine(3f * f, t)) + pulse;
+            var rumble = 0.6f + (0.4f * Sine(f / 4f, t));
+            s[i] = 0.55f * tone * rumble;
+        }
+
+        return new AudioClip("engine", s, SampleRate);
+    }
+
     /// <summary>An eight-bar loop in C major: bass, chord pads and a light arpeggio, 112 beats a minute.</summary>
     public static AudioClip MusicLoop()
     {

@@ -56,6 +56,50 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A cylinder about <paramref name="center"/> along local X (a wheel's axle), turned by <paramref name="rotation"/>.
+    /// The two ends map the whole texture as a disc; the side samples the texture's rim so a wheel's
+    /// tread shows the tyre's colour.
+    /// </summary>
+    public void AddCylinder(Vector3 center, Quaternion rotation, float radius, float width, int segments, Color sideColor, Color capColor)
+    {
+        var half = width / 2f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var normal = Vector3.Transform(new Vector3(side, 0, 0), rotation);
+            var hub = positions.Count;
+            Add(center + Vector3.Transform(new Vector3(side * half, 0, 0), rotation), normal, new Vector2(0.5f, 0.5f), capColor);
+            for (var i = 0; i < segments; i++)
+            {
+                var a = i * (2f * MathF.PI / segments);
+                var local = new Vector3(side * half, MathF.Sin(a) * radius, MathF.Cos(a) * radius);
+                Add(center + Vector3.Transform(local, rotation), normal, new Vector2(0.5f + (MathF.Cos(a) * 0.5f), 0.5f - (MathF.Sin(a) * 0.5f * side)), capColor);
+            }
+
+            for (var i = 0; i < segments; i++)
+            {
+                var a = hub + 1 + i;
+                var b = hub + 1 + ((i + 1) % segments);
+                indices.AddRange(side > 0 ? [hub, b, a] : [hub, a, b]);
+            }
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * (2f * MathF.PI / segments);
+            var a1 = ((i + 1) % segments) * (2f * MathF.PI / segments);
+            var mid = (i + 0.5f) * (2f * MathF.PI / segments);
+            var normal = Vector3.Transform(new Vector3(0, MathF.Sin(mid), MathF.Cos(mid)), rotation);
+            var first = positions.Count;
+            var rim = new Vector2(0.5f, 0.01f);
+            Add(center + Vector3.Transform(new Vector3(-half, MathF.Sin(a0) * radius, MathF.Cos(a0) * radius), rotation), normal, rim, sideColor);
+            Add(center + Vector3.Transform(new Vector3(half, MathF.Sin(a0) * radius, MathF.Cos(a0) * radius), rotation), normal, rim, sideColor);
+            Add(center + Vector3.Transform(new Vector3(half, MathF.Sin(a1) * radius, MathF.Cos(a1) * radius), rotation), normal, rim, sideColor);
+            Add(center + Vector3.Transform(new Vector3(-half, MathF.Sin(a1) * radius, MathF.Cos(a1) * radius), rotation), normal, rim, sideColor);
+            Quad(first);
+        }
+    }
+
     public Mesh ToMesh(string name) => new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices.ToArray());
 
     private void AddFace(OrientedBox box, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v, Color color)

@@ -45,4 +45,12 @@ public static class MeshShapes
         builder.AddExtrusion(outline, thickness, color);
         return builder.ToMesh(name);
     }
+
+    /// <summary>A wheel along X: the ends take the rim texture as a disc, the tread the tyre's colour.</summary>
+    public static Mesh Wheel(string name, float radius, float width, Color tyre, Color face)
+    {
+        var builder = new MeshBuilder();
+        builder.AddCylinder(Vector3.Zero, Quaternion.Identity, radius, width, 18, tyre, face);
+        return builder.ToMesh(name);
+    }
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Highline.Engine.Core;
+using Highline.Engine.Vehicles;
+using Highline.Game.Content.Levels;
+
+namespace Highline.Game.Automation;
+
+/// <summary>
+/// A driver that follows the level's centre line through the same input the keyboard gives: steering
+/// towards a point ahead, holding the path's speed (braking before turns, flat out before jumps), nitro
+/// on long fast stretches, and hands off the wheel in the air.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    private const float LookAheadBase = 7f;
+    private const float LookAheadPerSpeed = 0.45f;
+    private const float BrakingPlan = 6f;
+    private int progress;
+
+    public IReadOnlyList<PathPoint> Path { get; set; } = Array.Empty<PathPoint>();
+
+    /// <summary>Whether the autopilot has the wheel.</summary>
+    public bool Driving { get; set; }
+
+    /// <summary>Lets go: the pedals and the wheel come back to rest.</summary>
+    public void Stop()
+    {
+        Driving = false;
+        var input = Runtime.Input;
+        input.Throttle = 0f;
+        input.Steer = 0f;
+        input.Brake = 0f;
+        input.SetKeyHeld(GameKey.Nitro, false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!Driving || Path.Count < 2 || Runtime.Scenes.FindFirst<VehicleController>() is not { Truck: { } truck } vehicle)
+        {
+            return;
+        }
+
+        var position = vehicle.Transform.Position;
+        progress = Nearest(position);
+        var speed = truck.ForwardSpeed;
+        var here = Path[progress];
+        var target = PointAt(here.Distance + LookAheadBase + (LookAheadPerSpeed * MathF.Max(speed, 0f)));
+        var wanted = SpeedWithin(here.Distance, speed);
+
+        var input = Runtime.Input;
+        if (here.OverGap || !truck.IsGrounded)
+        {
+            input.Steer = 0f;
+            input.Throttle = here.OverGap ? 1f : 0.3f;
+            input.SetKeyHeld(GameKey.Nitro, false);
+            return;
+        }
+
+        var toTarget = target.Position - position;
+        toTarget.Y = 0f;
+        var forward = vehicle.Transform.Forward;
+        forward.Y = 0f;
+        var steer = 0f;
+        if (toTarget.LengthSquared() > 0.01f && forward.LengthSquared() > 0.01f)
+        {
+            toTarget = Vector3.Normalize(toTarget);
+            forward = Vector3.Normalize(forward);
+            var right = Vector3.Cross(Vector3.UnitY, forward);
+            var angle = MathF.Atan2(Vector3.Dot(toTarget, -right), Vector3.Dot(toTarget, forward));
+            steer = Math.Clamp(angle / 0.45f, -1f, 1f);
+        }
+
+        input.Steer = steer;
+        var error = wanted - speed;
+        input.Throttle = Math.Clamp(error * 0.35f, -1f, 1f);
+        input.Brake = 0f;
+        input.SetKeyHeld(GameKey.Nitro, error > 6f && MathF.Abs(steer) < 0.15f && wanted > 20f);
+    }
+
+    // The slowest speed the path asks for within the distance needed to brake down to it.
+    private float SpeedWithin(float distance, float speed)
+    {
+        var wanted = float.MaxValue;
+        var reach = 5f + (speed * speed / (2f * BrakingPlan));
+        for (var i = progress; i < Path.Count && Path[i].Distance <= distance + reach; i++)
+        {
+            var ahead = Path[i].Distance - distance;
+            var allowed = MathF.Sqrt((Path[i].Speed * Path[i].Speed) + (2f * BrakingPlan * MathF.Max(ahead - 5f, 0f)));
+            wanted = MathF.Min(wanted, allowed);
+        }
+
+        return wanted == float.MaxValue ? Path[^1].Speed : wanted;
+    }
+
+    private PathPoint PointAt(float distance)
+    {
+        for (var i = progress; i < Path.Count; i++)
+        {
+            if (Path[i].Distance >= distance)
+            {
+                return Path[i];
+            }
+        }
+
+        return Path[^1];
+    }
+
+    // Search a window around the last point found, so a crossing track never confuses the driver.
+    private int Nearest(Vector3 position)
+    {
+        var best = progress;
+        var bestDistance = float.MaxValue;
+        var from = Math.Max(0, progress - 10);
+        var to = Math.Min(Path.Count, progress + 60);
+        for (var i = from; i < to; i++)
+        {
+            var d = Vector3.DistanceSquared(Path[i].Position, position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+
+        return best;
+    }
+}

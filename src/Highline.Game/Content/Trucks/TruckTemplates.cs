@@ -1,0 +1,77 @@
+using System.Numerics;
+using Highline.Engine.Audio;
+using Highline.Engine.Core;
+using Highline.Engine.Physics;
+using Highline.Engine.Rendering;
+using Highline.Engine.Vehicles;
+using Highline.Game.Content.Audio;
+using Highline.Game.Level;
+
+namespace Highline.Game.Content.Trucks;
+
+/// <summary>The five drivable trucks, in garage order: physics, trigger box, trigger handler, engine note, body and wheels.</summary>
+public static class TruckTemplates
+{
+    public static List<Template> All(GameRuntime runtime)
+    {
+        var list = new List<Template>();
+        for (var i = 0; i < TruckLooks.TruckCount; i++)
+        {
+            var index = i;
+            list.Add(new Template("Truck" + i, scene => Build(scene, index)));
+        }
+
+        return list;
+    }
+
+    /// <summary>The truck's look alone (body, trim and wheels), for the garage's showroom.</summary>
+    public static SceneObject Model(Scene scene, int truck, SceneObject? parent = null)
+    {
+        var looks = scene.Runtime.Shared<TruckLooks>();
+        var root = scene.CreateObject("TruckModel" + truck, parent);
+        AddRenderer(root, "Body", looks.BodyMeshes[truck], looks.BodyMaterials[truck]);
+        AddRenderer(root, "Trim", looks.TrimMeshes[truck], looks.TrimMaterial);
+        var tuning = TruckTuning.Templates[truck];
+        for (var w = 0; w < 4; w++)
+        {
+            var wheel = AddRenderer(root, "Wheel" + w, looks.Wheel, looks.WheelMaterial);
+            var front = w < 2;
+            var left = w % 2 == 0;
+            wheel.Transform.LocalPosition = new Vector3(left ? tuning.WheelHalfTrack : -tuning.WheelHalfTrack, tuning.WheelMountHeight - tuning.SuspensionLength + 0.05f, front ? tuning.WheelHalfBase : -tuning.WheelHalfBase);
+        }
+
+        return root;
+    }
+
+    private static SceneObject Build(Scene scene, int truck)
+    {
+        var root = Model(scene, truck);
+        root.Name = "PlayerTruck";
+        var vehicle = root.AddComponent<VehicleController>();
+        vehicle.Tuning = TruckTuning.Templates[truck];
+        for (var w = 0; w < 4; w++)
+        {
+            vehicle.wheelVisuals[w] = root.FindChild("Wheel" + w);
+        }
+
+        var probe = root.AddComponent<TriggerProbe>();
+        probe.Size = new Vector3(2.3f, 1.8f, 4.4f);
+        probe.Center = new Vector3(0, 0.9f, 0);
+        root.AddComponent<CarManager>();
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = scene.Runtime.Shared<SoundBank>().Engine;
+        engine.Loop = true;
+        engine.PlayOnEnable = true;
+        root.AddComponent<EngineSound>();
+        return root;
+    }
+
+    private static SceneObject AddRenderer(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var obj = parent.CreateChild(name);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return obj;
+    }
+}
