@@ -2,14 +2,28 @@ using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Storage;
 using Highline.Game.Content;
+using Highline.Game.Services;
 
 namespace Highline.Game;
 
 /// <summary>Creates the runtime the window, the headless runner and the tests all share, and starts it.</summary>
 public static class GameSetup
 {
-    public static GameRuntime CreateRuntime(PreferenceStore prefs, Log log, ILinkOpener opener) =>
-        new(new GameRuntimeOptions(GameBuild.Scenes(), prefs, log, opener, GameBuild.PackageId));
+    public static GameRuntime CreateRuntime(PreferenceStore prefs, Log log, ILinkOpener opener)
+    {
+        var runtime = new GameRuntime(new GameRuntimeOptions(GameBuild.Scenes(), prefs, log, opener, GameBuild.PackageId));
+        var ads = runtime.Shared<GameSettings>().ads;
+        if (AdsModeWords.TryParse(ads, out var mode))
+        {
+            runtime.Ads.Mode = mode;
+        }
+        else
+        {
+            log.Warning("HIGHLINE_ADS '" + ads + "' is not one of " + AdsModeWords.Choices + "; the ad networks answer ready");
+        }
+
+        return runtime;
+    }
 
     /// <summary>
     /// Loads the first scene of the build, or the named one; in that case the long-lived objects are

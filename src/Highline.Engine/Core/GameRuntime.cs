@@ -1,6 +1,7 @@
 using Highline.Engine.Audio;
 using Highline.Engine.Physics;
 using Highline.Engine.Platform;
+using Highline.Engine.Platform.Ads;
 using Highline.Engine.Rendering;
 using Highline.Engine.Storage;
 using Highline.Engine.Tweening;
@@ -33,6 +34,7 @@ public sealed class GameRuntime
         Audio = new AudioRegistry();
         Triggers = new TriggerSystem(Log);
         Rendering = new RenderRegistry();
+        Ads = new AdNetworks(this);
     }
 
     public Log Log { get; }
@@ -62,6 +64,9 @@ public sealed class GameRuntime
     public TriggerSystem Triggers { get; }
 
     public RenderRegistry Rendering { get; }
+
+    /// <summary>The two rewarded-video networks, simulated.</summary>
+    public AdNetworks Ads { get; }
 
     /// <summary>Called after the frame's updates, routines and tweens (the follow camera).</summary>
     public event Action? LateUpdate;

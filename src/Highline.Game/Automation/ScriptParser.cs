@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Highline.Game.Services;
 
 namespace Highline.Game.Automation;
 
@@ -22,7 +23,7 @@ public static class ScriptParser
         ["ads"] = (1, 1),
     };
 
-    private static readonly HashSet<string> NotYetAvailable = new(StringComparer.Ordinal) { "drive", "ads" };
+    private static readonly HashSet<string> NotYetAvailable = new(StringComparer.Ordinal) { "drive" };
 
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
@@ -101,6 +102,8 @@ public static class ScriptParser
             case "expect":
                 ValidateExpect(s);
                 break;
+            case "ads" when !AdsModeWords.TryParse(s.Word(0), out _):
+                throw Error(s, "unknown ads mode '" + s.Word(0) + "' (" + AdsModeWords.Choices + ")");
         }
     }
 

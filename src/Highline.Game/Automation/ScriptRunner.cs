@@ -3,6 +3,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
+using Highline.Game.Services;
 
 namespace Highline.Game.Automation;
 
@@ -148,6 +149,9 @@ public sealed class ScriptRunner
                 break;
             case "dump":
                 output.WriteLine(StateDump.Write(runtime));
+                break;
+            case "ads" when AdsModeWords.TryParse(s.Word(0), out var mode):
+                runtime.Ads.Mode = mode;
                 break;
         }
     }

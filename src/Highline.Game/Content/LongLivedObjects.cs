@@ -1,4 +1,5 @@
 using Highline.Engine.Core;
+using Highline.Game.Services;
 
 namespace Highline.Game.Content;
 
@@ -9,5 +10,6 @@ public static class LongLivedObjects
     {
         GlobalObjectBuilder.Build(scene);
         CrossPromotionBuilder.Build(scene);
+        scene.CreateObject("AdManager").AddComponent<AdManager>();
     }
 }

@@ -15,6 +15,9 @@ public sealed class GameSettings
         developerPageUrl = Setting("HIGHLINE_DEVELOPER_URL", new Uri(Path.Combine(pages, "developer.html")).AbsoluteUri);
         crossPromotionServer = Setting("HIGHLINE_PROMO_SERVER", "");
         pingAddress = Setting("HIGHLINE_PING_ADDRESS", "8.8.8.8");
+        ads = Setting("HIGHLINE_ADS", "ready");
+        rewardedAdUnitId = Setting("HIGHLINE_REWARDED_AD_UNIT", "test-rewarded-unit");
+        adsGameId = Setting("HIGHLINE_ADS_GAME_ID", "test-game");
     }
 
     /// <summary>HIGHLINE_PRIVACY_URL: the privacy document opened from the consent popup.</summary>
@@ -34,6 +37,15 @@ public sealed class GameSettings
 
     /// <summary>HIGHLINE_PING_ADDRESS: pinged to see whether the machine is online, and only when a promotion server is set.</summary>
     public string pingAddress { get; set; }
+
+    /// <summary>HIGHLINE_ADS: how both rewarded-video networks answer at start: ready (the default), none, fail or skip.</summary>
+    public string ads { get; set; }
+
+    /// <summary>HIGHLINE_REWARDED_AD_UNIT: the ad-unit network's rewarded ad unit; a test unit unless set.</summary>
+    public string rewardedAdUnitId { get; set; }
+
+    /// <summary>HIGHLINE_ADS_GAME_ID: the placement network's id of this game; a test id unless set.</summary>
+    public string adsGameId { get; set; }
 
     private static string Setting(string name, string fallback)
     {

@@ -40,6 +40,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(message, run.Stdout + run.Stderr, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("none", "did not load: no fill")]
+    [InlineData("bogus", "HIGHLINE_ADS 'bogus' is not one of ready, none, fail, skip; the ad networks answer ready")]
+    public void TheAdsSettingChoosesHowTheNetworksAnswerFromTheStart(string setting, string logged)
+    {
+        var script = Path.Combine(folder, "s.hls");
+        File.WriteAllText(script, "wait 2\nexpect log \"" + logged + "\"\n");
+        var run = GameProcess.Run(
+            ["--headless", "--scene", "PreMenu", "--profile", Path.Combine(folder, "p.db"), "--script", script],
+            environment: new Dictionary<string, string> { ["HIGHLINE_ADS"] = setting });
+        Assert.True(run.ExitCode == 0, run.Stdout);
+    }
+
     private static IEnumerable<KeyValuePair<string, object>> Profile(string stdout)
     {
         var json = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{'));

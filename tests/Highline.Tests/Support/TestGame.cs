@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Storage;
@@ -66,6 +67,20 @@ public sealed class TestGame
 
         Assert.True(condition(), "timed out waiting for: " + what);
         return (float)(Runtime.Clock.Time - start);
+    }
+
+    /// <summary>
+    /// Waits in real time for what a worker thread reports: gives it a moment, then runs a frame so that
+    /// whatever it posted reaches the game thread, until the condition holds; fails after <paramref name="realSeconds"/>.
+    /// </summary>
+    public void WaitForWorker(string what, Func<bool> condition, float realSeconds = 5f)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (!SpinWait.SpinUntil(condition, 2))
+        {
+            Assert.True(Stopwatch.GetElapsedTime(start).TotalSeconds < realSeconds, "timed out waiting for: " + what);
+            Runtime.Frame(Frame);
+        }
     }
 
     public SceneObject Find(string name) => Runtime.Scenes.FindIncludingHidden(name) ?? throw new InvalidOperationException("no object " + name);
