@@ -28,6 +28,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private PhysicsBody? raySkip;
 
+    private bool disposed;
+
     public PhysicsWorld()
     {
         World = new World
@@ -98,7 +100,8 @@ public sealed class PhysicsWorld : IDisposable
 
     public void Remove(PhysicsBody body)
     {
-        if (body.IsRemoved)
+        // A scene going away disposes its world before the bodies' owners let go of them.
+        if (body.IsRemoved || disposed)
         {
             return;
         }
@@ -143,7 +146,11 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        disposed = true;
+        World.Dispose();
+    }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } && body != raySkip && !body.IgnoresRays;

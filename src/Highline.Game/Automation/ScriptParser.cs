@@ -23,7 +23,6 @@ public static class ScriptParser
         ["ads"] = (1, 1),
     };
 
-    private static readonly HashSet<string> NotYetAvailable = new(StringComparer.Ordinal) { "drive" };
 
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
@@ -43,11 +42,6 @@ public static class ScriptParser
             if (!Arity.TryGetValue(verb, out var arity))
             {
                 throw new ScriptParseException("line " + number + ": unknown step '" + verb + "'");
-            }
-
-            if (NotYetAvailable.Contains(verb))
-            {
-                throw new ScriptParseException("line " + number + ": '" + verb + "' is not available yet");
             }
 
             if (rest.Count < arity.Min || rest.Count > arity.Max)
@@ -102,8 +96,38 @@ public static class ScriptParser
             case "expect":
                 ValidateExpect(s);
                 break;
+            case "drive":
+                ValidateDrive(s);
+                break;
             case "ads" when !AdsModeWords.TryParse(s.Word(0), out _):
                 throw Error(s, "unknown ads mode '" + s.Word(0) + "' (" + AdsModeWords.Choices + ")");
+        }
+    }
+
+    // "drive auto", "drive off", or pairs of a control and its value: throttle, steer, brake, handbrake.
+    private static void ValidateDrive(ScriptStep s)
+    {
+        if (s.Words.Count == 1 && s.Word(0) is "auto" or "off")
+        {
+            return;
+        }
+
+        if (s.Words.Count % 2 != 0)
+        {
+            throw Error(s, "expected 'drive auto', 'drive off' or pairs such as 'drive throttle 1 steer -0.5'");
+        }
+
+        for (var i = 0; i < s.Words.Count; i += 2)
+        {
+            if (s.Word(i) is not ("throttle" or "steer" or "brake" or "handbrake"))
+            {
+                throw Error(s, "unknown control '" + s.Word(i) + "' (throttle, steer, brake, handbrake)");
+            }
+
+            if (!TryNumber(s.Word(i + 1), out var v) || v < -1f || v > 1f)
+            {
+                throw Error(s, "'" + s.Word(i + 1) + "' is not a value from -1 to 1");
+            }
         }
     }
 

@@ -150,6 +150,9 @@ public sealed class ScriptRunner
             case "dump":
                 output.WriteLine(StateDump.Write(runtime));
                 break;
+            case "drive":
+                Drive(s);
+                break;
             case "ads" when AdsModeWords.TryParse(s.Word(0), out var mode):
                 runtime.Ads.Mode = mode;
                 break;
@@ -182,6 +185,55 @@ public sealed class ScriptRunner
         held = button;
         framesLeft = Frames(s.Word(1));
         waiting = s;
+    }
+
+    private void Drive(ScriptStep s)
+    {
+        var autopilot = runtime.Scenes.FindFirst<Autopilot>();
+        if (s.Word(0) == "auto")
+        {
+            if (autopilot is null)
+            {
+                Fail(s, "a level for the autopilot to drive", "scene " + runtime.Scenes.ActiveScene.Name);
+                return;
+            }
+
+            autopilot.Driving = true;
+            return;
+        }
+
+        if (autopilot is not null)
+        {
+            autopilot.Stop();
+        }
+
+        var input = runtime.Input;
+        if (s.Word(0) == "off")
+        {
+            input.Throttle = input.Steer = input.Brake = 0f;
+            input.SetKeyHeld(GameKey.Handbrake, false);
+            return;
+        }
+
+        for (var i = 0; i < s.Words.Count; i += 2)
+        {
+            ScriptParser.TryNumber(s.Word(i + 1), out var v);
+            switch (s.Word(i))
+            {
+                case "throttle":
+                    input.Throttle = v;
+                    break;
+                case "steer":
+                    input.Steer = v;
+                    break;
+                case "brake":
+                    input.Brake = v;
+                    break;
+                default:
+                    input.SetKeyHeld(GameKey.Handbrake, v > 0.5f);
+                    break;
+            }
+        }
     }
 
     private void Slide(ScriptStep s)

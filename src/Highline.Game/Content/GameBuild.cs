@@ -1,4 +1,6 @@
 using Highline.Engine.Core;
+using Highline.Game.Content.Level;
+using Highline.Game.Content.Levels;
 
 namespace Highline.Game.Content;
 
@@ -7,11 +9,22 @@ public static class GameBuild
 {
     public const string PackageId = "com.highline.stunttrucks";
 
-    public static IReadOnlyList<SceneDefinition> Scenes() => new[]
+    public static IReadOnlyList<SceneDefinition> Scenes()
     {
-        new SceneDefinition(SplashSceneBuilder.Name, SplashSceneBuilder.Build),
-        new SceneDefinition(PreMenuSceneBuilder.Name, PreMenuSceneBuilder.Build),
-        new SceneDefinition(MenuSceneBuilder.Name, MenuSceneBuilder.Build),
-        new SceneDefinition(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build),
-    };
+        var scenes = new List<SceneDefinition>
+        {
+            new(SplashSceneBuilder.Name, SplashSceneBuilder.Build),
+            new(PreMenuSceneBuilder.Name, PreMenuSceneBuilder.Build),
+            new(MenuSceneBuilder.Name, MenuSceneBuilder.Build),
+            new(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build),
+        };
+        foreach (var index in LevelLibrary.Indices)
+        {
+            scenes.Add(new SceneDefinition(LevelSceneBuilder.NameOf(index), scene => LevelSceneBuilder.Build(scene, index)));
+        }
+
+        scenes.Add(new SceneDefinition(ResultSceneBuilder.CompleteName, ResultSceneBuilder.BuildComplete));
+        scenes.Add(new SceneDefinition(ResultSceneBuilder.FailName, ResultSceneBuilder.BuildFail));
+        return scenes;
+    }
 }
