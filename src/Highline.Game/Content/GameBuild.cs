@@ -16,6 +16,8 @@ public static class GameBuild
             new(SplashSceneBuilder.Name, SplashSceneBuilder.Build),
             new(PreMenuSceneBuilder.Name, PreMenuSceneBuilder.Build),
             new(MenuSceneBuilder.Name, MenuSceneBuilder.Build),
+            new(SelectTruckSceneBuilder.Name, SelectTruckSceneBuilder.Build),
+            new(SelectLevelSceneBuilder.Name, SelectLevelSceneBuilder.Build),
             new(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build),
         };
         foreach (var index in LevelLibrary.Indices)

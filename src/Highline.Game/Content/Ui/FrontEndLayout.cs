@@ -19,6 +19,27 @@ public static class FrontEndLayout
         "Tip: press C to switch the camera.",
     };
 
+    /// <summary>The coin and star balances at the top right; the labels are returned for the screen to keep current.</summary>
+    public static (Text Coins, Text Stars) Balances(SceneObject canvas, ArtBank art)
+    {
+        Text Pill(string name, Texture icon, float x)
+        {
+            var pill = UiFactory.Element(canvas, name, new Vector2(1f, 0f), new Vector2(x, 56), new Vector2(170, 60)).AddComponent<Image>();
+            pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.7f);
+            pill.CornerRadius = 30;
+            pill.BlocksPointer = false;
+            var picture = UiFactory.Element(pill.Object, "Icon", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(54, 54)).AddComponent<Image>();
+            picture.Texture = icon;
+            picture.BlocksPointer = false;
+            var label = UiFactory.Label(pill.Object, "Count", "0", new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(100, 50), 32, Color.White, bold: true);
+            label.OutlineColor = Palette.TextOutline;
+            label.Align = TextAlign.Left;
+            return label;
+        }
+
+        return (Pill("Coins", art.Coin, -300), Pill("Stars", art.Star, -110));
+    }
+
     public static SceneObject BackdropCanvas(Scene scene)
     {
         var canvas = UiFactory.Canvas(scene, "Canvas");

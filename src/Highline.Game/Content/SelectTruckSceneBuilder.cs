@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Numerics;
+using Highline.Engine.Animation;
+using Highline.Engine.Core;
+using Highline.Engine.Rendering;
+using Highline.Engine.Ui;
+using Highline.Game.Content.Art;
+using Highline.Game.Content.Levels;
+using Highline.Game.Content.Trucks;
+using Highline.Game.Content.Ui;
+using Highline.Game.Frontend;
+using Highline.Game.Profile;
+
+namespace Highline.Game.Content;
+
+/// <summary>
+/// The garage: a lit showroom with the trucks on a turntable, the stat bars and upgrades, browsing, the
+/// truck unlock popup, the skins and rims panels with their icons, and the item unlock popup.
+/// </summary>
+public static class SelectTruckSceneBuilder
+{
+    public const string Name = "SelectTruck";
+
+    private static readonly string[] TruckNames = { "Rookie", "Bulldog", "Comet", "Ridgeback", "Titan" };
+
+    public static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        var looks = runtime.Shared<TruckLooks>();
+        var garage = scene.CreateObject("SelectTruck").AddComponent<SelectTruck>();
+        Showroom(scene, garage);
+
+        var canvas = UiFactory.Canvas(scene, "Canvas");
+        var heading = UiFactory.Label(canvas, "Heading", "GARAGE", new Vector2(0f, 0f), new Vector2(170, 56), new Vector2(300, 70), 52, Color.White, bold: true);
+        heading.OutlineColor = Palette.TextOutline;
+        (garage.coins, garage.stars) = FrontEndLayout.Balances(canvas, runtime.Shared<ArtBank>());
+        Stats(canvas, garage);
+
+        var vehicles = UiFactory.Stretched(canvas, "VehiclesContainer");
+        var image = vehicles.AddComponent<Image>();
+        image.Color = Color.Clear;
+        image.BlocksPointer = false;
+        garage.vehiclesContainer = vehicles;
+        garage.previousButton = UiFactory.Button(vehicles, "PreviousButton", "◀", new Vector2(0.5f, 0.5f), new Vector2(-330, 40), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.previousButtonClicked).Object;
+        garage.nextButton = UiFactory.Button(vehicles, "NextButton", "▶", new Vector2(0.5f, 0.5f), new Vector2(330, 40), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.nextButtonClicked).Object;
+        garage.previousButton.SetActive(false);
+        UiFactory.Button(vehicles, "SkinsButton", "Paint", new Vector2(0.5f, 1f), new Vector2(-120, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showSkinsPanel);
+        UiFactory.Button(vehicles, "RimsButton", "Rims", new Vector2(0.5f, 1f), new Vector2(100, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showRimsPanel);
+        UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(garage.backButtonClicked);
+        garage.playButton = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(garage.playButtonClicked).Object;
+        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  200", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Object;
+        garage.unlockButton.SetActive(false);
+
+        SkinPanels(canvas, garage, looks);
+        RimsPanel(canvas, garage, looks);
+        ItemPopup(canvas, garage);
+        VehiclePopup(canvas, garage);
+    }
+
+    private static void Showroom(Scene scene, SelectTruck garage)
+    {
+        var room = scene.CreateObject("Showroom");
+        var light = room.AddComponent<WorldLighting>();
+        light.SkyTop = Color.FromHex(0x0E1B33);
+        light.SkyHorizon = Color.FromHex(0x2B4170);
+        light.FogColor = Color.FromHex(0x1B2A4A);
+        light.FogStart = 40f;
+        light.FogEnd = 120f;
+        light.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -1f, -0.6f));
+        light.Ambient = new Color(0.5f, 0.55f, 0.68f);
+
+        var floor = new MeshBuilder();
+        floor.AddBox(new Levels.OrientedBox(new Vector3(0, -0.1f, 0), new Vector3(80, 0.2f, 80), Quaternion.Identity), Color.FromHex(0x223355));
+        var plate = scene.CreateObject("Turntable");
+        plate.AddComponent<Turntable>();
+        var disc = new MeshBuilder();
+        disc.AddCylinder(new Vector3(0, 0.05f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), 3.6f, 0.3f, 40, Color.FromHex(0x3C5A8C), Color.FromHex(0x4FA3E0));
+        Renderer(room, "Floor", floor.ToMesh("garage floor"), new Material("garage floor"));
+        Renderer(plate, "Plate", disc.ToMesh("turntable"), new Material("turntable") { Emission = 0.15f });
+
+        var models = new SceneObject[TruckLooks.TruckCount];
+        for (var i = 0; i < models.Length; i++)
+        {
+            models[i] = TruckTemplates.Model(scene, i, plate);
+            models[i].Transform.LocalPosition = new Vector3(0, 1.05f, 0);
+            models[i].SetActive(false);
+        }
+
+        garage.vehicleModels = models;
+        var camera = scene.CreateObject("GarageCamera");
+        camera.AddComponent<Camera>().FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(7.5f, 4.2f, 9.5f);
+        camera.Transform.Rotation = Engine.Vehicles.FollowCamera.LookRotation(Vector3.Normalize(new Vector3(0, 1.2f, 0) - camera.Transform.Position));
+    }
+
+    private static void Stats(SceneObject canvas, SelectTruck garage)
+    {
+        var panel = UiFactory.Panel(canvas, "StatsPanel", new Vector2(0f, 0.5f), new Vector2(200, 20), new Vector2(360, 380), 22);
+        panel.Color = Palette.Panel.WithAlpha(0.88f);
+        panel.GradientBottom = Palette.PanelBottom.WithAlpha(0.88f);
+        var rows = new (string Label, Action Upgrade)[]
+        {
+            ("Acceleration", garage.increaseAcceleration),
+            ("Top speed", garage.increaseTopSpeed),
+            ("Handling", garage.increaseHandling),
+            ("Braking", garage.increaseBraking),
+        };
+        var bars = new Slider[4];
+        var prices = new Text[4];
+        var controls = new SceneObject[4][];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 52 + (i * 84);
+            UiFactory.Label(panel.Object, rows[i].Label + "Label", rows[i].Label, new Vector2(0f, 0f), new Vector2(110, y), new Vector2(200, 30), 24, Palette.Body, bold: true).Align = TextAlign.Left;
+            var bar = UiFactory.Element(panel.Object, rows[i].Label + "Bar", new Vector2(0f, 0f), new Vector2(120, y + 34), new Vector2(200, 22)).AddComponent<Slider>();
+            bar.Interactable = false;
+            bar.FillColor = Palette.Action;
+            bars[i] = bar;
+            var button = UiFactory.Button(panel.Object, rows[i].Label + "Upgrade", "+", new Vector2(0f, 0f), new Vector2(280, y + 22), new Vector2(56, 56), fontSize: 38).Bind(rows[i].Upgrade);
+            var price = UiFactory.Label(panel.Object, rows[i].Label + "Price", "20", new Vector2(0f, 0f), new Vector2(330, y + 22), new Vector2(60, 40), 22, Palette.Heading, bold: true);
+            prices[i] = price;
+            controls[i] = new[] { button.Object, price.Object };
+        }
+
+        (garage.accelerationSlider, garage.topSpeedSlider, garage.handlingSlider, garage.brakingSlider) = (bars[0], bars[1], bars[2], bars[3]);
+        (garage.accelerationUpgradePrice, garage.speedUpgradePrice, garage.handlingUpgradePrice, garage.brakingUpgradePrice) = (prices[0], prices[1], prices[2], prices[3]);
+        (garage.accelerationUpgradeObjects, garage.speedUpgradeObjects, garage.handlingUpgradeObjects, garage.brakingUpgradeObjects) = (controls[0], controls[1], controls[2], controls[3]);
+    }
+
+    private static void SkinPanels(SceneObject canvas, SelectTruck garage, TruckLooks looks)
+    {
+        var prefs = canvas.Runtime.Prefs;
+        var panels = new SceneObject[TruckLooks.TruckCount];
+        var icons = new SceneObject[TruckLooks.TruckCount][];
+        for (var t = 0; t < panels.Length; t++)
+        {
+            var truck = t;
+            panels[t] = SlidingPanel(canvas, "SkinsPanel" + t, TruckNames[t] + " paint");
+            icons[t] = new SceneObject[TruckPaint.SkinsPerTruck];
+            for (var m = 0; m < TruckPaint.SkinsPerTruck; m++)
+            {
+                var locked = prefs.GetInt(ProfileKeys.SkinLocked(truck, m)) != 0;
+                icons[t][m] = Icon(panels[t], "Skin" + m, m, TruckPaint.SkinsPerTruck, looks.Skins[t][m], locked, garage.vehicleSkinSelected, garage.vehicleSkinUnlockButtonPressed);
+            }
+        }
+
+        garage.vehicleSkinsPanel = panels;
+        garage.vehicleSkinIcons = icons;
+        garage.vehicleMaterials = looks.BodyMaterials;
+        garage.vehicleTextures = looks.Skins;
+    }
+
+    private static void RimsPanel(SceneObject canvas, SelectTruck garage, TruckLooks looks)
+    {
+        var prefs = canvas.Runtime.Prefs;
+        var panel = SlidingPanel(canvas, "RimsPanel", "Rims");
+        var icons = new SceneObject[TruckPaint.RimCount];
+        for (var m = 0; m < icons.Length; m++)
+        {
+            icons[m] = Icon(panel, "Rim" + m, m, TruckPaint.RimCount, looks.Rims[m], prefs.GetInt(ProfileKeys.RimLocked(m)) != 0, garage.rimSelected, garage.rimUnlockButtonClicked);
+            if (prefs.GetInt(ProfileKeys.RimLocked(m)) != 0)
+            {
+                icons[m].GetComponent<Image>()!.Color = new Color(0.55f, 0.55f, 0.6f);
+            }
+        }
+
+        garage.rimsPanel = panel;
+        garage.rimsIcons = icons;
+        garage.vehicleWheelMaterial = looks.WheelMaterial;
+        garage.rimTextures = looks.Rims;
+    }
+
+    private static SceneObject SlidingPanel(SceneObject canvas, string name, string title)
+    {
+        var image = UiFactory.Panel(canvas, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000, 170), 22);
+        var panel = image.Object;
+        panel.AddComponent<Animator>();
+        var slide = panel.AddComponent<SlideAnimation>();
+        slide.HiddenPosition = new Vector2(0, 140);
+        slide.ShownPosition = new Vector2(0, -190);
+        UiFactory.Label(panel, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(600, 30), 24, Palette.Heading, bold: true);
+        return panel;
+    }
+
+    // An icon: its picture and select button, child 0 the locked shade with its unlock control, child 1 the selection marker, child 2 the price badge.
+    private static SceneObject Icon(SceneObject panel, string name, int index, int count, Texture picture, bool locked, Action<int> select, Action<int> unlock)
+    {
+        var x = -((count - 1) * 58f) + (index * 116f);
+        var icon = UiFactory.Element(panel, name, new Vector2(0.5f, 0f), new Vector2(x, 100), new Vector2(100, 100));
+        var image = icon.AddComponent<Image>();
+        image.Texture = picture;
+        image.CornerRadius = 14;
+        var button = icon.AddComponent<Button>().Bind(select, index);
+        button.Interactable = !locked;
+
+        var shade = UiFactory.Stretched(icon, "Locked");
+        var shadeImage = shade.AddComponent<Image>();
+        shadeImage.Color = new Color(0.03f, 0.05f, 0.12f, 0.6f);
+        shadeImage.CornerRadius = 14;
+        UiFactory.Button(shade, "Unlock", "", UiFactory.Center, Vector2.Zero, new Vector2(100, 100), ButtonStyle.Secondary).Bind(unlock, index).Object.GetComponent<Image>()!.Color = Color.Clear;
+        shade.SetActive(locked);
+
+        var marker = UiFactory.Stretched(icon, "Marker", -5f).AddComponent<Image>();
+        marker.Color = Color.Clear;
+        marker.CornerRadius = 18;
+        marker.BorderWidth = 5;
+        marker.BorderColor = Palette.Heading;
+        marker.BlocksPointer = false;
+        marker.Object.SetActive(index == 0);
+
+        var badge = UiFactory.Label(icon, "Price", "25★", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(90, 30), 22, Palette.Heading, bold: true);
+        badge.OutlineColor = Palette.TextOutline;
+        badge.Object.SetActive(locked);
+        return icon;
+    }
+
+    private static void ItemPopup(SceneObject canvas, SelectTruck garage)
+    {
+        var popup = UiFactory.Popup(canvas, "UnlockContainer", new Vector2(560, 440), out var panel);
+        var heading = UiFactory.Label(panel, "Heading", "UNLOCK", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(500, 56), 42, Palette.Heading, bold: true);
+        heading.OutlineColor = Palette.TextOutline;
+        var item = UiFactory.Element(panel, "Item", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(150, 150)).AddComponent<Image>();
+        item.CornerRadius = 18;
+        garage.unlockItem = item;
+        UiFactory.Button(panel, "PayButton", "25 ★", new Vector2(0.5f, 1f), new Vector2(-120, -104), new Vector2(210, 70)).Bind(garage.unlockItemWithStars);
+        var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(120, -104), new Vector2(210, 70));
+        video.Bind(garage.unlockItemWithVideo);
+        video.Object.GetComponent<Image>()!.Color = Palette.Success;
+        garage.unlockLevelWithVideoButton = video.Object;
+        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup);
+        garage.unlockContainer = popup;
+    }
+
+    private static void VehiclePopup(SceneObject canvas, SelectTruck garage)
+    {
+        var popup = UiFactory.Popup(canvas, "UnlockContainer2", new Vector2(600, 420), out var panel);
+        var heading = UiFactory.Label(panel, "Heading", "UNLOCK TRUCK", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(540, 56), 42, Palette.Heading, bold: true);
+        heading.OutlineColor = Palette.TextOutline;
+        var container = UiFactory.Stretched(panel, "container");
+        for (var t = 0; t < TruckLooks.TruckCount; t++)
+        {
+            var name = UiFactory.Label(container, "Truck" + t.ToString(CultureInfo.InvariantCulture), TruckNames[t], new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(500, 70), 60, Color.White, bold: true);
+            name.OutlineColor = Palette.TextOutline;
+            name.Object.SetActive(false);
+        }
+
+        UiFactory.Label(panel, "Price", "for 200 coins or one video", new Vector2(0.5f, 0f), new Vector2(0, 215), new Vector2(500, 36), 26, Palette.Body);
+        UiFactory.Button(panel, "PayButton", "200 coins", new Vector2(0.5f, 1f), new Vector2(-130, -104), new Vector2(230, 70)).Bind(garage.unlockItemWithCoins);
+        var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -104), new Vector2(230, 70));
+        video.Bind(garage.unlockVehicleWithVideo);
+        video.Object.GetComponent<Image>()!.Color = Palette.Success;
+        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup);
+        garage.unlockContainer2 = popup;
+    }
+
+    private static void Renderer(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var renderer = parent.CreateChild(name).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+}
