@@ -28,6 +28,21 @@ public sealed class FrontDoorScriptTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheWholeLoopPlaysFromAFreshProfile()
+    {
+        var (runner, game, _) = ScriptFiles.Run("full_loop.hls", scene: "PreMenu");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        var prefs = game.Prefs;
+        var earned = prefs.GetInt("coinsEarned");
+        Assert.True(earned > 40, "the run picked up " + earned + " coins");
+
+        // Each coin paid once while driving and once more on the result screen.
+        Assert.Equal(10 + (2 * earned), prefs.GetInt("coins"));
+        Assert.Equal(10 + (2 * prefs.GetInt("starsEarned")), prefs.GetInt("stars"));
+        Assert.Equal(1, prefs.GetInt("level2Locked"));
+    }
+
     [Theory]
     [InlineData("menu_volumes_unsaved.hls")]
     [InlineData("menu_back_key.hls")]

@@ -122,15 +122,14 @@ public class FrontDoorTests
     }
 
     [Fact]
-    public void PlayWithoutAGarageKeepsTheMenuAndSaysWhy()
+    public void PlayPressedTwiceOpensTheGarageOnce()
     {
         var game = TestGame.Start("Menu");
         game.RunFrames(1);
         game.Runtime.Ui.FindButton("playButtonClicked")!.Click();
         game.Runtime.Ui.FindButton("playButtonClicked")!.Click();
         game.RunUntil("transition over", () => !SceneTransition.transitionInProgress(game.Runtime), 4f);
-        Assert.Equal("Menu", Scene(game));
-        Assert.True(game.Log.Contains("Scene 'SelectTruck' is not in the build list"));
+        Assert.Equal("SelectTruck", Scene(game));
         Assert.Equal(1, game.Log.Count("Already Fading"));
     }
 }
