@@ -15,8 +15,7 @@ if (commandLine is null)
 
 if (commandLine.Bench)
 {
-    Console.Error.WriteLine("--bench is not available yet");
-    return 2;
+    return BenchRun.Run(Console.Out, System.Diagnostics.Process.GetCurrentProcess().StartTime);
 }
 
 IReadOnlyList<ScriptStep>? script = null;

@@ -6,7 +6,7 @@ namespace Highline.Engine.Physics;
 /// <summary>
 /// A box collider that follows its object wherever the game moves it (moving obstacles). It is moved by
 /// velocity towards the object's pose each step, so it pushes the truck instead of jumping into it; when
-/// the object's scale changes, the box is rebuilt at the new size.
+/// the object's scale changes, the box takes the new size in place.
 /// </summary>
 public sealed class KinematicBody : Component
 {
@@ -48,11 +48,10 @@ public sealed class KinematicBody : Component
         }
 
         var scale = Transform.LossyScale;
-        if (Vector3.DistanceSquared(scale, builtScale) > 1e-4f * builtScale.LengthSquared())
+        if (scale != builtScale)
         {
-            host.World.Remove(Body);
-            Build();
-            return;
+            builtScale = scale;
+            Body.ResizeBox(BoxSize(scale));
         }
 
         Body.MoveTo(Transform.Position, Transform.Rotation);
@@ -61,7 +60,8 @@ public sealed class KinematicBody : Component
     private void Build()
     {
         builtScale = Transform.LossyScale;
-        var size = Vector3.Max(Vector3.Abs(Size * builtScale), new Vector3(0.05f));
-        Body = host!.World.AddKinematicBox(size, Transform.Position, Transform.Rotation);
+        Body = host!.World.AddKinematicBox(BoxSize(builtScale), Transform.Position, Transform.Rotation);
     }
+
+    private Vector3 BoxSize(Vector3 scale) => Vector3.Max(Vector3.Abs(Size * scale), new Vector3(0.05f));
 }

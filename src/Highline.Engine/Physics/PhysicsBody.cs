@@ -58,6 +58,15 @@ public sealed class PhysicsBody
         targetRotation = Quaternion.Normalize(rotation);
     }
 
+    /// <summary>Gives a box body new full extents in place (an obstacle that grows and shrinks), without rebuilding it.</summary>
+    public void ResizeBox(Vector3 size)
+    {
+        if (RigidBody.Shapes.Count > 0 && RigidBody.Shapes[0] is Jitter2.Collision.Shapes.BoxShape box)
+        {
+            box.Size = size.ToJitter();
+        }
+    }
+
     /// <summary>Puts the body at a pose at once, at rest: a respawn, never a motion.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {

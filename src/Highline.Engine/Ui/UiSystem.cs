@@ -43,7 +43,8 @@ public sealed class UiSystem
     /// <summary>The rectangle of an element this frame, or null when it is not shown.</summary>
     public UiRect? RectOf(SceneObject element)
     {
-        foreach (var n in Nodes)
+        EnsureLayout();
+        foreach (var n in nodes)
         {
             if (n.Element.Object == element)
             {
@@ -111,7 +112,8 @@ public sealed class UiSystem
         var point = ToReference(input.PointerPosition);
         var hit = HitTest(point, out var hitRect);
 
-        foreach (var n in Nodes)
+        // The list itself, not the interface: enumerating through the interface would box an enumerator each frame.
+        foreach (var n in nodes)
         {
             if (n.Element.Object.GetComponent<Control>() is { } c)
             {
@@ -155,7 +157,8 @@ public sealed class UiSystem
     private Control? HitTest(Vector2 point, out UiRect rect)
     {
         rect = default;
-        var list = Nodes;
+        EnsureLayout();
+        var list = nodes;
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var n = list[i];

@@ -122,11 +122,14 @@ public sealed class PlacementNetwork
                 if (placements.TryGetValue(id, out var state) && state == AdState.Waiting)
                 {
                     placements[id] = AdState.Loading;
-                    simulation.After(simulation.LoadSeconds(), () => LoadFinished(id));
+                    StartLoad(id);
                 }
             }
         }
     }
+
+    // Its own method: a lambda inside the loop would allocate its captured id every frame, load or not.
+    private void StartLoad(string id) => simulation.After(simulation.LoadSeconds(), () => LoadFinished(id));
 
     private void LoadFinished(string placementId)
     {
