@@ -67,7 +67,10 @@ public class AdNetworkTests
         game.RunSeconds(endsAfter + 0.1f);
         game.WaitForWorker("the show's end", () => recorder.Finished == 1);
 
-        Assert.Equal(heard, string.Join(", ", recorder.Calls.Select(c => c.Call)));
+        // The next ad may already report ready behind the show's end; the show's own calls come first.
+        var calls = recorder.Calls.Select(c => c.Call).ToList();
+        var end = calls.FindIndex(c => c.StartsWith("finished", StringComparison.Ordinal));
+        Assert.Equal(heard, string.Join(", ", calls.Take(end + 1)));
         Assert.All(recorder.Calls, c => Assert.NotEqual(Environment.CurrentManagedThreadId, c.Thread));
         game.RunSeconds(LoadsDue);
         Assert.True(placements.IsReady("rewardedVideo"));
