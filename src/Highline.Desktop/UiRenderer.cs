@@ -131,13 +131,19 @@ internal sealed class UiRenderer : IDisposable
     private void DrawSlider(Slider slider, Rectangle rect, float alpha)
     {
         var centreY = rect.Y + (rect.Height / 2f);
-        var thickness = MathF.Max(rect.Height * TrackThickness, 2f);
+        var thickness = slider.Interactable ? MathF.Max(rect.Height * TrackThickness, 2f) : rect.Height;
         var track = new Rectangle(rect.X, centreY - (thickness / 2f), rect.Width, thickness);
         shapes.FillRoundedRect(track, thickness / 2f, VerticalShade.Solid(slider.TrackColor, alpha));
 
         var knobX = rect.X + (rect.Width * slider.Value);
         var filled = track with { Width = MathF.Max(knobX - rect.X, thickness) };
         shapes.FillRoundedRect(filled, thickness / 2f, VerticalShade.Solid(slider.FillColor, alpha));
+
+        // A slider the player cannot move is a bar (the garage's stats): no knob to suggest otherwise.
+        if (!slider.Interactable)
+        {
+            return;
+        }
 
         var knobRadius = rect.Height / 2f * (slider.IsPressed ? 1.1f : 1f);
         var shadowDrop = MathF.Max(1f, knobRadius * 0.12f);

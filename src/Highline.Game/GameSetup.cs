@@ -46,6 +46,9 @@ public static class GameSetup
         runtime.Scenes.BeginCreation();
         LongLivedObjects.Build(runtime.Scenes.ActiveScene);
         runtime.Scenes.EndCreation();
+
+        // One frame of no time lets them start as at a normal start (a new profile is seeded) before the scene is built.
+        runtime.Frame(0f);
         runtime.Boot(sceneName);
         return true;
     }

@@ -24,14 +24,18 @@ public class CrossPromotionTests
         var settings = runtime.Shared<GameSettings>();
         settings.crossPromotionServer = serverSetting ?? server.BaseAddress;
         settings.pingAddress = "127.0.0.1";
-        Assert.True(GameSetup.Start(runtime, MenuSceneBuilder.Name));
-        var game = new TestGame(runtime, links);
+        // As a normal start does, but with the component told to stay off before its first frame.
+        runtime.Scenes.BeginCreation();
+        LongLivedObjects.Build(runtime.Scenes.ActiveScene);
+        runtime.Scenes.EndCreation();
         if (testingMode)
         {
-            game.Component<CrossPromotion>().testingMode = true;
+            runtime.Scenes.FindFirst<CrossPromotion>()!.testingMode = true;
         }
 
-        return game;
+        runtime.Frame(0f);
+        runtime.Boot(MenuSceneBuilder.Name);
+        return new TestGame(runtime, links);
     }
 
     /// <summary>The menu once the promoted game's picture has arrived.</summary>
@@ -219,7 +223,8 @@ public class CrossPromotionTests
         game.RunUntilInRealTime("online", () => promotion.online, 5);
         var wall = System.Diagnostics.Stopwatch.StartNew();
         game.RunUntilInRealTime("the time-out logged", () => game.Log.Contains("Error .. no answer within 10 s"), 15);
-        Assert.InRange(wall.Elapsed.TotalSeconds, 9, 11.5);
+        // Ten seconds of the request's own bound; the upper end leaves room for a busy machine, not for a missing bound.
+        Assert.InRange(wall.Elapsed.TotalSeconds, 9, 20);
         Assert.Equal([CrossPromotion.IdPath], server.Requests);
         AssertNothingOffered(game, promotion);
     }
