@@ -89,6 +89,13 @@ public sealed class Autopilot : Component
             wanted = MathF.Min(wanted, allowed);
         }
 
+        // The track ends a little after the finish: come to a stop on it rather than fly off the end.
+        var toEnd = Path[^1].Distance - distance;
+        if (toEnd < reach)
+        {
+            wanted = MathF.Min(wanted, MathF.Sqrt(2f * BrakingPlan * MathF.Max(toEnd - 15f, 0f)));
+        }
+
         return wanted == float.MaxValue ? Path[^1].Speed : wanted;
     }
 

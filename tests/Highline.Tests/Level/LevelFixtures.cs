@@ -31,7 +31,7 @@ public static class LevelFixtures
             { "id": "r", "distance": 120, "offset": 3, "size": [1, 1, 1], "motion": { "component": "EndlessRotate", "Y": true } },
             { "distance": 125, "size": [1, 1, 1], "motion": { "component": "BeforeRocket", "rocket": "r" } }
           ],
-          "finish": { "distance": 190 }
+          "finish": { "distance": 135 }
         }
         """;
 }

@@ -49,6 +49,7 @@ public class LevelFormatTests
     [InlineData("finish", null, "test.json: field \"finish\" is missing")]
     [InlineData("finish.distance", "500", "test.json: field \"finish.distance\" must be within the track (0 to 199.4 m), not 500")]
     [InlineData("finish.distance", "105", "test.json: field \"finish.distance\" must be on fixed track, not on piece 3 (gap)")]
+    [InlineData("finish.distance", "150", "test.json: field \"finish.distance\" must leave at least 60 m of track after the finish to stop on, not 49.4")]
     [InlineData("look.scenery", "\"moon\"", "test.json: field \"look.scenery\" must be one of \"sea\", \"canyon\", \"city\", \"clouds\"")]
     [InlineData("look.track", "{ \"road\": \"grey\" }", "test.json: field \"look.track.road\" must be a colour written \"#RRGGBB\"")]
     [InlineData("look.fogEnd", "5", "test.json: field \"look.fogEnd\" must be beyond \"look.fogStart\"")]
@@ -151,7 +152,7 @@ public class LevelFormatTests
         Assert.Contains(motions, m => m is BarrierSettings { LeftBarrier: false, RightBarrier: true });
         var rocket = motions.OfType<BeforeRocketSettings>().Single().Rocket;
         Assert.IsNotType<BeforeRocketSettings>(level.Obstacles.Single(o => o.Id == rocket).Motion);
-        Assert.InRange(level.Finish.Distance, line.Length - 20f, line.Length);
+        Assert.InRange(level.Finish.Distance, line.Length - 150f, line.Length - LevelValidator.FinishRunOut);
     }
 
     /// <summary>Sets (or, with null, removes) the value at a path such as "pieces[1].radius".</summary>

@@ -100,7 +100,7 @@ public class TrackLayoutTests
             }
         }
 
-        Assert.True(Nearest(layout, layout.Finish.Pose.Position).Distance >= layout.Length - 20f);
+        Assert.InRange(Nearest(layout, layout.Finish.Pose.Position).Distance, layout.Length - 150f, layout.Length - LevelValidator.FinishRunOut);
     }
 
     [Theory]

@@ -83,7 +83,7 @@ public static class LevelHudBuilder
         var container = UiFactory.Element(canvas, name, TopLeft, at - new Vector2(50, 0), new Vector2(62, 62)).AddComponent<Image>();
         container.Texture = icon;
         container.BlocksPointer = false;
-        var text = UiFactory.Label(pill.Object, "Count", "0", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(110, 50), 36, Color.White, bold: true);
+        var text = UiFactory.Label(pill.Object, "Count", "0", new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(84, 50), 36, Color.White, bold: true);
         text.OutlineColor = Palette.TextOutline;
         text.Align = TextAlign.Left;
         return text;

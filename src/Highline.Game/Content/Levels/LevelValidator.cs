@@ -253,7 +253,14 @@ internal static class LevelValidator
         var root = LevelPlace.Root(file);
         track.Within(root, "finish.distance", level.Finish.Distance);
         track.OnFixedTrack(root, "field \"finish.distance\"", level.Finish.Distance);
+        if (track.Length - level.Finish.Distance < FinishRunOut)
+        {
+            throw root.FieldError("finish.distance", "must leave at least " + FinishRunOut + " m of track after the finish to stop on, not " + Round(track.Length - level.Finish.Distance));
+        }
     }
+
+    /// <summary>A truck crossing the finish flat out needs this much road to stop on before the track ends.</summary>
+    public const float FinishRunOut = 60f;
 
     internal static bool IsFixed(TrackPiece piece) => piece is not (GapPiece or MovingPiece);
 
