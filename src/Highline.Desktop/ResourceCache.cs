@@ -14,6 +14,9 @@ internal sealed class ResourceCache<TKey, TValue>(long unusedFrames, IEqualityCo
 
     public void Add(TKey key, TValue value) => entries.Add(key, value);
 
+    /// <summary>Puts <paramref name="value"/> in place of what the key held (which the caller has unloaded).</summary>
+    public void Replace(TKey key, TValue value) => entries[key] = value;
+
     public void UnloadUnused(long frame)
     {
         expired.Clear();

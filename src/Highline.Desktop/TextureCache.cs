@@ -6,8 +6,11 @@ namespace Highline.Desktop;
 /// <summary>
 /// The GPU copies of the game's pictures, by reference: uploaded at first use and again when a picture
 /// changes; a picture not drawn for a while is let go (a replaced truck skin is never drawn again).
+/// Pictures on the 3D world get mipmaps and trilinear filtering, so they stay calm in the distance; the
+/// UI draws near its pictures' own size and needs neither. Never anisotropic filtering: it is ruinous on
+/// a software renderer.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache(bool mipmapped) : IDisposable
 {
     private const long UnusedFramesBeforeUnload = 600;
 
@@ -23,6 +26,12 @@ internal sealed unsafe class TextureCache : IDisposable
         else if (entry.Version != texture.Version)
         {
             Raylib.UpdateTexture(entry.Gpu, texture.Pixels);
+            if (mipmapped)
+            {
+                var gpu = entry.Gpu;
+                Raylib.GenTextureMipmaps(ref gpu);
+            }
+
             entry.Version = texture.Version;
         }
 
@@ -34,7 +43,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose() => uploaded.Dispose();
 
-    private static Texture2D Upload(Texture texture)
+    private Texture2D Upload(Texture texture)
     {
         fixed (byte* pixels = texture.Pixels)
         {
@@ -47,7 +56,12 @@ internal sealed unsafe class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            if (mipmapped)
+            {
+                Raylib.GenTextureMipmaps(ref gpu);
+            }
+
+            Raylib.SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             return gpu;
         }
     }

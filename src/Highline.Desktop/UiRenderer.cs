@@ -24,7 +24,7 @@ internal sealed class UiRenderer : IDisposable
     private const long CacheSweepFrames = 300;
 
     private readonly FontLibrary fonts;
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures = new(mipmapped: false);
     private readonly TextRenderer texts;
     private readonly ShapeDrawer shapes = new();
     private float scale;

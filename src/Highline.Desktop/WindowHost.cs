@@ -6,8 +6,8 @@ namespace Highline.Desktop;
 
 /// <summary>
 /// The game in a window: each frame reads the window's input into the runtime, runs the frame the
-/// controller asks for, plays the audio sources and draws the sky and the UI. Closing the window, a quit
-/// from the game, the controller or a saved screenshot ends the run.
+/// controller asks for, plays the audio sources and draws the 3D world (or a plain sky) and the UI.
+/// Closing the window, a quit from the game, the controller or a saved screenshot ends the run.
 /// </summary>
 public static class WindowHost
 {
@@ -41,6 +41,7 @@ public static class WindowHost
         var exitCode = 0;
         var audio = new AudioPlayer(runtime.Audio, runtime.Log);
         var ui = new UiRenderer(runtime.Log);
+        var world = new WorldRenderer(runtime.Log);
         try
         {
             var input = new InputReader();
@@ -72,8 +73,11 @@ public static class WindowHost
                 var height = Raylib.GetRenderHeight();
                 Raylib.BeginDrawing();
 
-                // The 3D view will be drawn between the sky and the UI.
-                DrawSky(width, height);
+                if (!world.Draw(runtime, width, height))
+                {
+                    DrawSky(width, height);
+                }
+
                 ui.Draw(runtime, width, height);
 
                 var shoot = options.ScreenshotPath is not null && runtime.Clock.Time >= options.ScreenshotAfter;
@@ -92,6 +96,7 @@ public static class WindowHost
         }
         finally
         {
+            world.Dispose();
             ui.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();

@@ -1,13 +1,16 @@
 namespace Highline.Engine.Rendering;
 
-/// <summary>What the renderer draws this frame: live mesh renderers, the active camera and the lighting.</summary>
+/// <summary>What the renderer draws this frame: live mesh renderers and blob shadows, the active camera and the lighting.</summary>
 public sealed class RenderRegistry
 {
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<WorldLighting> lightings = new();
+    private readonly List<BlobShadow> shadows = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    public IReadOnlyList<BlobShadow> Shadows => shadows;
 
     /// <summary>The most recently enabled camera, or null when nothing 3D is on screen.</summary>
     public Camera? ActiveCamera => cameras.Count > 0 ? cameras[^1] : null;
@@ -25,4 +28,8 @@ public sealed class RenderRegistry
     internal void Register(WorldLighting l) => lightings.Add(l);
 
     internal void Unregister(WorldLighting l) => lightings.Remove(l);
+
+    internal void Register(BlobShadow s) => shadows.Add(s);
+
+    internal void Unregister(BlobShadow s) => shadows.Remove(s);
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Highline.Tests.Desktop;
 
-/// <summary>Runs the built game (Highline.dll) as its own process, under xvfb-run when there is no display.</summary>
+/// <summary>Runs the built game (Highline.dll), or another window program, as its own process, under xvfb-run when there is no display.</summary>
 internal static class GameWindowProcess
 {
     private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
@@ -13,6 +13,13 @@ internal static class GameWindowProcess
 
     /// <summary>Runs the game with the arguments; returns its exit code and what it wrote to stderr.</summary>
     public static (int ExitCode, string Errors) Run(params string[] arguments)
+    {
+        var (exitCode, _, errors) = RunAssembly(GameAssembly(), arguments);
+        return (exitCode, errors);
+    }
+
+    /// <summary>Runs a built window program with the arguments; returns its exit code, what it printed and what it wrote to stderr.</summary>
+    public static (int ExitCode, string Output, string Errors) RunAssembly(string assembly, params string[] arguments)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (HasDisplay)
@@ -28,7 +35,7 @@ internal static class GameWindowProcess
             }
         }
 
-        start.ArgumentList.Add(GameAssembly());
+        start.ArgumentList.Add(assembly);
         foreach (var a in arguments)
         {
             start.ArgumentList.Add(a);
@@ -41,11 +48,10 @@ internal static class GameWindowProcess
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            return (-1, "the game did not end within " + HangLimit + "\n" + errors.Result);
+            return (-1, output.Result, Path.GetFileName(assembly) + " did not end within " + HangLimit + "\n" + errors.Result);
         }
 
-        output.Wait();
-        return (process.ExitCode, errors.Result);
+        return (process.ExitCode, output.Result, errors.Result);
     }
 
     // The desktop project's own build output, in the same configuration as this test assembly.
