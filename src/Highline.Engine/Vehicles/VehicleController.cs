@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Physics;
+using Highline.Engine.Rendering;
 
 namespace Highline.Engine.Vehicles;
 
@@ -17,7 +18,10 @@ public sealed class VehicleController : Component
     private Vector3 currentPosition;
     private Quaternion previousRotation = Quaternion.Identity;
     private Quaternion currentRotation = Quaternion.Identity;
+    private const float ShadowStrength = 0.5f;
+    private const float ShadowReach = 40f;
     private Action? onStepped;
+    private BlobShadow? shadow;
     private Action? onLate;
 
     /// <summary>Wheel objects, front left, front right, rear left, rear right: they take the wheels' poses.</summary>
@@ -100,6 +104,7 @@ public sealed class VehicleController : Component
         }
 
         Truck = new RaycastTruck(host.World, tuning, Transform.Position, Transform.Rotation);
+        shadow = Object.GetComponent<BlobShadow>();
         Snap(Transform.Position, Transform.Rotation);
         onStepped = AfterStep;
         onLate = DrawBetweenSteps;
@@ -183,6 +188,28 @@ public sealed class VehicleController : Component
             {
                 visual.Transform.SetPositionAndRotation(wheels[i].Position + (Transform.Position - currentPosition), wheels[i].Rotation);
             }
+        }
+
+        PlaceShadow();
+    }
+
+    // The shadow lies on whatever is straight below the truck; over the void there is none.
+    private void PlaceShadow()
+    {
+        if (shadow is null || host is null || Truck is null)
+        {
+            return;
+        }
+
+        if (host.World.RayCast(Transform.Position, -Vector3.UnitY, ShadowReach, Truck.Body, out var hit) && !hit.StartedInside)
+        {
+            shadow.GroundPoint = hit.Point;
+            shadow.GroundNormal = hit.Normal;
+            shadow.Strength = ShadowStrength * (1f - (hit.Distance / ShadowReach));
+        }
+        else
+        {
+            shadow.Strength = 0f;
         }
     }
 }

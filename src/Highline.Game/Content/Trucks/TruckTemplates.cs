@@ -54,6 +54,9 @@ public static class TruckTemplates
             vehicle.wheelVisuals[w] = root.FindChild("Wheel" + w);
         }
 
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = 1.35f;
+        shadow.Length = 4.6f;
         var probe = root.AddComponent<TriggerProbe>();
         probe.Size = new Vector3(2.3f, 1.8f, 4.4f);
         probe.Center = new Vector3(0, 0.9f, 0);
