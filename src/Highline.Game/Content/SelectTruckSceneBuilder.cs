@@ -74,9 +74,9 @@ public static class SelectTruckSceneBuilder
         var plate = scene.CreateObject("Turntable");
         plate.AddComponent<Turntable>();
         var disc = new MeshBuilder();
-        disc.AddCylinder(new Vector3(0, 0.05f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), 3.6f, 0.3f, 40, Color.FromHex(0x3C5A8C), Color.FromHex(0x4FA3E0));
+        disc.AddCylinder(new Vector3(0, 0.05f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), 3.6f, 0.3f, 40, Color.FromHex(0x2B4170), Color.FromHex(0x35507F));
         Renderer(room, "Floor", floor.ToMesh("garage floor"), new Material("garage floor"));
-        Renderer(plate, "Plate", disc.ToMesh("turntable"), new Material("turntable") { Emission = 0.15f });
+        Renderer(plate, "Plate", disc.ToMesh("turntable"), new Material("turntable"));
 
         var models = new SceneObject[TruckLooks.TruckCount];
         for (var i = 0; i < models.Length; i++)
@@ -172,12 +172,13 @@ public static class SelectTruckSceneBuilder
 
     private static SceneObject SlidingPanel(SceneObject canvas, string name, string title)
     {
-        var image = UiFactory.Panel(canvas, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000, 170), 22);
+        // Right of the stats panel, above the bottom buttons, so nothing it covers is needed while it is open.
+        var image = UiFactory.Panel(canvas, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 160), 22);
         var panel = image.Object;
         panel.AddComponent<Animator>();
         var slide = panel.AddComponent<SlideAnimation>();
-        slide.HiddenPosition = new Vector2(0, 140);
-        slide.ShownPosition = new Vector2(0, -190);
+        slide.HiddenPosition = new Vector2(190, 130);
+        slide.ShownPosition = new Vector2(190, -190);
         UiFactory.Label(panel, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(600, 30), 24, Palette.Heading, bold: true);
         return panel;
     }
@@ -185,8 +186,8 @@ public static class SelectTruckSceneBuilder
     // An icon: its picture and select button, child 0 the locked shade with its unlock control, child 1 the selection marker, child 2 the price badge.
     private static SceneObject Icon(SceneObject panel, string name, int index, int count, Texture picture, bool locked, Action<int> select, Action<int> unlock)
     {
-        var x = -((count - 1) * 58f) + (index * 116f);
-        var icon = UiFactory.Element(panel, name, new Vector2(0.5f, 0f), new Vector2(x, 100), new Vector2(100, 100));
+        var x = -((count - 1) * 52f) + (index * 104f);
+        var icon = UiFactory.Element(panel, name, new Vector2(0.5f, 0f), new Vector2(x, 96), new Vector2(92, 92));
         var image = icon.AddComponent<Image>();
         image.Texture = picture;
         image.CornerRadius = 14;
@@ -197,7 +198,7 @@ public static class SelectTruckSceneBuilder
         var shadeImage = shade.AddComponent<Image>();
         shadeImage.Color = new Color(0.03f, 0.05f, 0.12f, 0.6f);
         shadeImage.CornerRadius = 14;
-        UiFactory.Button(shade, "Unlock", "", UiFactory.Center, Vector2.Zero, new Vector2(100, 100), ButtonStyle.Secondary).Bind(unlock, index).Object.GetComponent<Image>()!.Color = Color.Clear;
+        UiFactory.Button(shade, "Unlock", "", UiFactory.Center, Vector2.Zero, new Vector2(92, 92), ButtonStyle.Secondary).Bind(unlock, index).Object.GetComponent<Image>()!.Color = Color.Clear;
         shade.SetActive(locked);
 
         var marker = UiFactory.Stretched(icon, "Marker", -5f).AddComponent<Image>();
