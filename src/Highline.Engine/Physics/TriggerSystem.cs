@@ -40,7 +40,7 @@ public sealed class TriggerSystem
             entered.Clear();
             foreach (var volume in volumes)
             {
-                var overlaps = volume.IsLive && OrientedBox.Of(volume.Transform, volume.Center, volume.Size).Overlaps(box);
+                var overlaps = volume.IsLive && Touches(OrientedBox.Of(volume.Transform, volume.Center, volume.Size), box);
                 if (overlaps && probe.Inside.Add(volume))
                 {
                     entered.Add(volume);
@@ -50,7 +50,7 @@ public sealed class TriggerSystem
             left.Clear();
             foreach (var volume in probe.Inside)
             {
-                if (!volume.IsLive || !OrientedBox.Of(volume.Transform, volume.Center, volume.Size).Overlaps(box))
+                if (!volume.IsLive || !Touches(OrientedBox.Of(volume.Transform, volume.Center, volume.Size), box))
                 {
                     left.Add(volume);
                 }
@@ -66,6 +66,13 @@ public sealed class TriggerSystem
                 Report(probe, volume);
             }
         }
+    }
+
+    // Bounding spheres first: almost every volume is far from the truck, and the box test is the costly part of a step.
+    private static bool Touches(in OrientedBox a, in OrientedBox b)
+    {
+        var reach = a.HalfExtents.Length() + b.HalfExtents.Length();
+        return System.Numerics.Vector3.DistanceSquared(a.Center, b.Center) <= reach * reach && a.Overlaps(b);
     }
 
     private void Report(TriggerProbe probe, TriggerVolume volume)

@@ -110,6 +110,14 @@ public sealed class UiSystem
         Scale = MathF.Min(size.X / Canvas.ReferenceWidth, size.Y / Canvas.ReferenceHeight);
         Offset = new Vector2((size.X - (Canvas.ReferenceWidth * Scale)) / 2f, (size.Y - (Canvas.ReferenceHeight * Scale)) / 2f);
         var point = ToReference(input.PointerPosition);
+
+        // No pointer on the screen and nothing held (a headless run): nothing to hover or press, and no layout to make.
+        var offScreen = input.PointerPosition.X < 0f || input.PointerPosition.Y < 0f;
+        if (offScreen && captured is null && !input.PointerPressed && !input.PointerReleased)
+        {
+            return;
+        }
+
         var hit = HitTest(point, out var hitRect);
 
         // The list itself, not the interface: enumerating through the interface would box an enumerator each frame.
