@@ -34,6 +34,13 @@ public sealed class Input
 
     public float Brake { get; set; }
 
+    /// <summary>
+    /// The driver that automation puts at the wheel (the autopilot, a script's drive steps): held until
+    /// changed, alongside whatever the keyboard, gamepad or screen controls give, which the host rewrites
+    /// every frame.
+    /// </summary>
+    public DriverInput Driver { get; } = new();
+
     public bool KeyPressed(GameKey key) => pressed[(int)key];
 
     public bool KeyHeld(GameKey key) => held[(int)key];

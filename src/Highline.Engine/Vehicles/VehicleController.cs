@@ -121,8 +121,9 @@ public sealed class VehicleController : Component
 
         var input = Runtime.Input;
         var controls = Runtime.Scenes.FindFirst<MobileControls>();
-        var throttle = input.Throttle - input.Brake;
-        var steer = input.Steer;
+        var driver = input.Driver;
+        var throttle = input.Throttle - input.Brake + driver.Throttle - driver.Brake;
+        var steer = input.Steer + driver.Steer;
         if (controls is not null)
         {
             throttle += controls.Throttle - controls.Brake;
@@ -130,7 +131,7 @@ public sealed class VehicleController : Component
         }
 
         Truck.NitroEnabled = NitroEnabled;
-        Truck.SetInput(Math.Clamp(throttle, -1f, 1f), Math.Clamp(steer, -1f, 1f), 0f, Math.Max(Handbrake, input.KeyHeld(GameKey.Handbrake) ? 1f : 0f));
+        Truck.SetInput(Math.Clamp(throttle, -1f, 1f), Math.Clamp(steer, -1f, 1f), 0f, Math.Max(Handbrake, input.KeyHeld(GameKey.Handbrake) || driver.Handbrake ? 1f : 0f));
     }
 
     protected internal override void OnDestroy()

@@ -6,7 +6,7 @@ using Highline.Game.Content.Levels;
 namespace Highline.Game.Automation;
 
 /// <summary>
-/// A driver that follows the level's centre line through the same input the keyboard gives: steering
+/// A driver that follows the level's centre line through the same input into the truck that the keyboard feeds: steering
 /// towards a point ahead, holding the path's speed (braking before turns, flat out before jumps), nitro
 /// on long fast stretches, and hands off the wheel in the air.
 /// </summary>
@@ -26,11 +26,7 @@ public sealed class Autopilot : Component
     public void Stop()
     {
         Driving = false;
-        var input = Runtime.Input;
-        input.Throttle = 0f;
-        input.Steer = 0f;
-        input.Brake = 0f;
-        input.SetKeyHeld(GameKey.Nitro, false);
+        Runtime.Input.Driver.Release();
     }
 
     protected override void FixedUpdate()
@@ -47,12 +43,12 @@ public sealed class Autopilot : Component
         var target = PointAt(here.Distance + LookAheadBase + (LookAheadPerSpeed * MathF.Max(speed, 0f)));
         var wanted = SpeedWithin(here.Distance, speed);
 
-        var input = Runtime.Input;
+        var input = Runtime.Input.Driver;
         if (here.OverGap || !truck.IsGrounded)
         {
             input.Steer = 0f;
             input.Throttle = here.OverGap ? 1f : 0.3f;
-            input.SetKeyHeld(GameKey.Nitro, false);
+            input.Nitro = false;
             return;
         }
 
@@ -74,7 +70,7 @@ public sealed class Autopilot : Component
         var error = wanted - speed;
         input.Throttle = Math.Clamp(error * 0.35f, -1f, 1f);
         input.Brake = 0f;
-        input.SetKeyHeld(GameKey.Nitro, error > 6f && MathF.Abs(steer) < 0.15f && wanted > 20f);
+        input.Nitro = error > 6f && MathF.Abs(steer) < 0.15f && wanted > 20f;
     }
 
     // The slowest speed the path asks for within the distance needed to brake down to it.

@@ -207,11 +207,10 @@ public sealed class ScriptRunner
             autopilot.Stop();
         }
 
-        var input = runtime.Input;
+        var input = runtime.Input.Driver;
         if (s.Word(0) == "off")
         {
-            input.Throttle = input.Steer = input.Brake = 0f;
-            input.SetKeyHeld(GameKey.Handbrake, false);
+            input.Release();
             return;
         }
 
@@ -230,7 +229,7 @@ public sealed class ScriptRunner
                     input.Brake = v;
                     break;
                 default:
-                    input.SetKeyHeld(GameKey.Handbrake, v > 0.5f);
+                    input.Handbrake = v > 0.5f;
                     break;
             }
         }

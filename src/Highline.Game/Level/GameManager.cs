@@ -229,7 +229,7 @@ public sealed class GameManager : Component
             changeCameraButtonClicked();
         }
 
-        var nitroHeld = input.KeyHeld(GameKey.Nitro);
+        var nitroHeld = input.KeyHeld(GameKey.Nitro) || input.Driver.Nitro;
         if (nitroHeld != nitroKeyDown)
         {
             nitroKeyDown = nitroHeld;
