@@ -40,6 +40,29 @@ public static class StateDump
             }
 
             json.WriteEndArray();
+            // Where the truck and the moving obstacles are, so a script can see a paused level stand still.
+            if (runtime.Scenes.FindFirst<Engine.Vehicles.VehicleController>() is { } truck)
+            {
+                WritePosition(json, "truck", truck.Transform.Position);
+            }
+
+            var movers = new List<Engine.Physics.KinematicBody>();
+            runtime.Scenes.FindAll(movers);
+            if (movers.Count > 0)
+            {
+                json.WriteStartArray("obstacles");
+                foreach (var m in movers)
+                {
+                    json.WriteStartArray();
+                    json.WriteNumberValue(MathF.Round(m.Transform.Position.X, 3));
+                    json.WriteNumberValue(MathF.Round(m.Transform.Position.Y, 3));
+                    json.WriteNumberValue(MathF.Round(m.Transform.Position.Z, 3));
+                    json.WriteEndArray();
+                }
+
+                json.WriteEndArray();
+            }
+
             json.WriteStartArray("log");
             foreach (var line in runtime.Log.Tail(200))
             {
@@ -51,5 +74,14 @@ public static class StateDump
         }
 
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WritePosition(Utf8JsonWriter json, string name, System.Numerics.Vector3 p)
+    {
+        json.WriteStartArray(name);
+        json.WriteNumberValue(MathF.Round(p.X, 3));
+        json.WriteNumberValue(MathF.Round(p.Y, 3));
+        json.WriteNumberValue(MathF.Round(p.Z, 3));
+        json.WriteEndArray();
     }
 }

@@ -44,6 +44,29 @@ public sealed class FrontDoorScriptTests : IDisposable
     }
 
     [Theory]
+    [InlineData("finish_and_double.hls")]
+    [InlineData("fall_and_fail.hls")]
+    [InlineData("fall_and_video_revive.hls")]
+    public void LevelScriptsHold(string script)
+    {
+        var (runner, _, _) = ScriptFiles.Run(script, scene: "MainGame0", pace: true);
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+    }
+
+    [Fact]
+    public void APausedLevelStandsStillInItsDumps()
+    {
+        var (runner, game, output) = ScriptFiles.Run("pause_stands_still.hls", scene: "MainGame0");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        var dumps = output.Split('\n').Where(l => l.StartsWith('{')).ToList();
+        Assert.Contains("\"truck\":[", dumps[0], StringComparison.Ordinal);
+        Assert.Contains("\"obstacles\":[[", dumps[0], StringComparison.Ordinal);
+        Assert.Equal(dumps[0], dumps[1]);
+        Assert.NotEqual(dumps[1], dumps[2]);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData("menu_volumes_unsaved.hls")]
     [InlineData("menu_back_key.hls")]
     public void MenuScriptsHold(string script)
