@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Highline.Engine.Rendering;
 using Highline.Game.Content.Levels;
 
 namespace Highline.Tests.Level;
@@ -42,6 +43,7 @@ public class LevelFormatTests
         Assert.Equal(new CoinLine(10, 3, 5, 0, 1), level.Coins[0]);
         Assert.Equal(SceneryKind.Clouds, level.Look.Scenery);
         Assert.Equal(TrackColors.Default, level.Look.Track);
+        Assert.Equal((WorldLighting.DefaultSunColor, WorldLighting.DefaultAmbient), (level.Look.SunColor, level.Look.Ambient));
     }
 
     [Theory]
@@ -51,6 +53,7 @@ public class LevelFormatTests
     [InlineData("finish.distance", "105", "test.json: field \"finish.distance\" must be on fixed track, not on piece 3 (gap)")]
     [InlineData("look.scenery", "\"moon\"", "test.json: field \"look.scenery\" must be one of \"sea\", \"canyon\", \"city\", \"clouds\"")]
     [InlineData("look.track", "{ \"road\": \"grey\" }", "test.json: field \"look.track.road\" must be a colour written \"#RRGGBB\"")]
+    [InlineData("look.ambient", "\"dark\"", "test.json: field \"look.ambient\" must be a colour written \"#RRGGBB\"")]
     [InlineData("look.fogEnd", "5", "test.json: field \"look.fogEnd\" must be beyond \"look.fogStart\"")]
     [InlineData("pieces[0].length", null, "test.json: piece 0 (straight): field \"length\" is missing")]
     [InlineData("pieces[0].length", "\"long\"", "test.json: piece 0 (straight): field \"length\" must be a number")]
