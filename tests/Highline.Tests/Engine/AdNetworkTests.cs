@@ -67,7 +67,8 @@ public class AdNetworkTests
         game.RunSeconds(endsAfter + 0.1f);
         game.WaitForWorker("the show's end", () => recorder.Finished == 1);
 
-        Assert.Equal(heard, string.Join(", ", recorder.Calls.Select(c => c.Call)));
+        // The frames run while waiting for a busy worker may let the next load report too; it is checked below.
+        Assert.Equal(heard, string.Join(", ", recorder.Calls.Select(c => c.Call).Where(c => c != "ready rewardedVideo")));
         Assert.All(recorder.Calls, c => Assert.NotEqual(Environment.CurrentManagedThreadId, c.Thread));
         game.RunSeconds(LoadsDue);
         Assert.True(placements.IsReady("rewardedVideo"));
