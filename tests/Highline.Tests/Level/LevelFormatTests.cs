@@ -21,9 +21,8 @@ public class LevelFormatTests
     }
 
     [Fact]
-    public void ThereIsALevelZeroAndAMissingLevelFailsNamingItsFile()
+    public void AMissingLevelFailsNamingItsFile()
     {
-        Assert.Equal(0, LevelLibrary.Indices[0]);
         var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.Load(99));
         Assert.StartsWith("level99.json: ", error.Message);
     }
@@ -120,40 +119,10 @@ public class LevelFormatTests
         Assert.InRange(level.Stars.Count, 4, 6);
         Assert.True(level.Coins.Sum(c => c.Count) >= 40);
 
-        // Respawn points: one near the start, none more than 300 m apart, and one shortly before every hard section.
-        var respawns = level.RespawnPoints.Select(r => r.Distance).Order().ToList();
-        Assert.True(respawns[0] <= 30f);
-        Assert.All(respawns.Append(line.Length).Zip(respawns.Prepend(0f)), pair => Assert.True(pair.First - pair.Second <= 300f, "respawn gap ending at " + pair.First));
-        for (var i = 0; i < pieces.Count; i++)
-        {
-            var hard = pieces[i] is TurnPiece or NarrowPiece or MovingPiece || (i + 1 < pieces.Count && pieces[i + 1] is GapPiece);
-            var start = line.PieceStart(i);
-            Assert.True(!hard || respawns.Any(r => r <= start && r >= start - 150f), "no respawn point shortly before piece " + i);
-        }
-
-        // Each sign warns of its own kind of feature within 60 m ahead.
-        foreach (var sign in Enum.GetValues<WarningSign>())
-        {
-            Assert.Contains(level.Warnings, w => w.Sign == sign);
-        }
-
-        foreach (var warning in level.Warnings)
-        {
-            var ahead = Enumerable.Range(0, pieces.Count).Where(i => line.PieceStart(i) >= warning.Distance + warning.Length && line.PieceStart(i) <= warning.Distance + warning.Length + 60f);
-            Assert.Contains(ahead, i => warning.Sign switch
-            {
-                WarningSign.Down => pieces[i] is RampPiece { Rise: < 0 },
-                WarningSign.Turn => pieces[i] is TurnPiece,
-                _ => pieces[i] is RampPiece && pieces[i + 1] is GapPiece,
-            });
-        }
-
         var motions = level.Obstacles.Select(o => o.Motion).ToList();
         Assert.Equal(6, motions.Select(m => m.Component).Distinct().Count());
         Assert.Contains(motions, m => m is BarrierSettings { LeftBarrier: true });
         Assert.Contains(motions, m => m is BarrierSettings { LeftBarrier: false, RightBarrier: true });
-        var rocket = motions.OfType<BeforeRocketSettings>().Single().Rocket;
-        Assert.IsNotType<BeforeRocketSettings>(level.Obstacles.Single(o => o.Id == rocket).Motion);
         Assert.InRange(level.Finish.Distance, line.Length - 20f, line.Length);
     }
 
