@@ -6,6 +6,12 @@ namespace Highline.Engine.Rendering;
 /// <summary>A scene's sky, sun and fog: one per scene that draws a 3D world.</summary>
 public sealed class WorldLighting : Component
 {
+    /// <summary>A midday sun: slightly warm white.</summary>
+    public static readonly Color DefaultSunColor = new(1f, 0.96f, 0.88f);
+
+    /// <summary>The blue of a clear sky's light in the shade.</summary>
+    public static readonly Color DefaultAmbient = new(0.42f, 0.47f, 0.58f);
+
     public Color SkyTop { get; set; } = Color.FromHex(0x2F7BD8);
 
     public Color SkyHorizon { get; set; } = Color.FromHex(0xBFE3FF);
@@ -13,9 +19,9 @@ public sealed class WorldLighting : Component
     /// <summary>Direction the sunlight travels, in world space.</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
 
-    public Color SunColor { get; set; } = new(1f, 0.96f, 0.88f);
+    public Color SunColor { get; set; } = DefaultSunColor;
 
-    public Color Ambient { get; set; } = new(0.42f, 0.47f, 0.58f);
+    public Color Ambient { get; set; } = DefaultAmbient;
 
     public Color FogColor { get; set; } = Color.FromHex(0xBFE3FF);
 

@@ -15,6 +15,9 @@ public sealed class Autopilot : Component
     private const float LookAheadBase = 7f;
     private const float LookAheadPerSpeed = 0.45f;
     private const float BrakingPlan = 6f;
+
+    /// <summary>Farther than this from the path near where it last was, the truck has been moved (or has fallen).</summary>
+    private const float LostDistance = 15f;
     private int progress;
 
     public IReadOnlyList<PathPoint> Path { get; set; } = Array.Empty<PathPoint>();
@@ -108,13 +111,18 @@ public sealed class Autopilot : Component
         return Path[^1];
     }
 
-    // Search a window around the last point found, so a crossing track never confuses the driver.
+    // Search a window around the last point found, so a crossing track never confuses the driver; a truck put
+    // back at a respawn point is far from that window and is looked for along the whole path.
     private int Nearest(Vector3 position)
     {
-        var best = progress;
+        var best = NearestIn(position, Math.Max(0, progress - 10), Math.Min(Path.Count, progress + 60));
+        return Vector3.DistanceSquared(Path[best].Position, position) <= LostDistance * LostDistance ? best : NearestIn(position, 0, Path.Count);
+    }
+
+    private int NearestIn(Vector3 position, int from, int to)
+    {
+        var best = from;
         var bestDistance = float.MaxValue;
-        var from = Math.Max(0, progress - 10);
-        var to = Math.Min(Path.Count, progress + 60);
         for (var i = from; i < to; i++)
         {
             var d = Vector3.DistanceSquared(Path[i].Position, position);

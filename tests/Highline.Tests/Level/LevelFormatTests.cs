@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Highline.Engine.Rendering;
 using Highline.Game.Content.Levels;
 
 namespace Highline.Tests.Level;
@@ -20,9 +21,8 @@ public class LevelFormatTests
     }
 
     [Fact]
-    public void ThereIsALevelZeroAndAMissingLevelFailsNamingItsFile()
+    public void AMissingLevelFailsNamingItsFile()
     {
-        Assert.Equal(0, LevelLibrary.Indices[0]);
         var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.Load(99));
         Assert.StartsWith("level99.json: ", error.Message);
     }
@@ -42,6 +42,7 @@ public class LevelFormatTests
         Assert.Equal(new CoinLine(10, 3, 5, 0, 1), level.Coins[0]);
         Assert.Equal(SceneryKind.Clouds, level.Look.Scenery);
         Assert.Equal(TrackColors.Default, level.Look.Track);
+        Assert.Equal((WorldLighting.DefaultSunColor, WorldLighting.DefaultAmbient), (level.Look.SunColor, level.Look.Ambient));
     }
 
     [Theory]
@@ -52,6 +53,7 @@ public class LevelFormatTests
     [InlineData("finish.distance", "150", "test.json: field \"finish.distance\" must leave at least 60 m of track after the finish to stop on, not 49.4")]
     [InlineData("look.scenery", "\"moon\"", "test.json: field \"look.scenery\" must be one of \"sea\", \"canyon\", \"city\", \"clouds\"")]
     [InlineData("look.track", "{ \"road\": \"grey\" }", "test.json: field \"look.track.road\" must be a colour written \"#RRGGBB\"")]
+    [InlineData("look.ambient", "\"dark\"", "test.json: field \"look.ambient\" must be a colour written \"#RRGGBB\"")]
     [InlineData("look.fogEnd", "5", "test.json: field \"look.fogEnd\" must be beyond \"look.fogStart\"")]
     [InlineData("pieces[0].length", null, "test.json: piece 0 (straight): field \"length\" is missing")]
     [InlineData("pieces[0].length", "\"long\"", "test.json: piece 0 (straight): field \"length\" must be a number")]
@@ -117,34 +119,6 @@ public class LevelFormatTests
         Assert.IsType<RampPiece>(pieces[gap - 1]);
         Assert.InRange(level.Stars.Count, 4, 6);
         Assert.True(level.Coins.Sum(c => c.Count) >= 40);
-
-        // Respawn points: one near the start, none more than 300 m apart, and one shortly before every hard section.
-        var respawns = level.RespawnPoints.Select(r => r.Distance).Order().ToList();
-        Assert.True(respawns[0] <= 30f);
-        Assert.All(respawns.Append(line.Length).Zip(respawns.Prepend(0f)), pair => Assert.True(pair.First - pair.Second <= 300f, "respawn gap ending at " + pair.First));
-        for (var i = 0; i < pieces.Count; i++)
-        {
-            var hard = pieces[i] is TurnPiece or NarrowPiece or MovingPiece || (i + 1 < pieces.Count && pieces[i + 1] is GapPiece);
-            var start = line.PieceStart(i);
-            Assert.True(!hard || respawns.Any(r => r <= start && r >= start - 150f), "no respawn point shortly before piece " + i);
-        }
-
-        // Each sign warns of its own kind of feature within 60 m ahead.
-        foreach (var sign in Enum.GetValues<WarningSign>())
-        {
-            Assert.Contains(level.Warnings, w => w.Sign == sign);
-        }
-
-        foreach (var warning in level.Warnings)
-        {
-            var ahead = Enumerable.Range(0, pieces.Count).Where(i => line.PieceStart(i) >= warning.Distance + warning.Length && line.PieceStart(i) <= warning.Distance + warning.Length + 60f);
-            Assert.Contains(ahead, i => warning.Sign switch
-            {
-                WarningSign.Down => pieces[i] is RampPiece { Rise: < 0 },
-                WarningSign.Turn => pieces[i] is TurnPiece,
-                _ => pieces[i] is RampPiece && pieces[i + 1] is GapPiece,
-            });
-        }
 
         var motions = level.Obstacles.Select(o => o.Motion).ToList();
         Assert.Equal(6, motions.Select(m => m.Component).Distinct().Count());

@@ -6,19 +6,43 @@ namespace Highline.Tests.Level;
 /// <summary>What a wheel's downward ray would find on a laid-out track, worked out from the boxes alone.</summary>
 public sealed class TrackGeometry
 {
-    private readonly List<(OrientedBox Box, float Radius)> solids;
+    /// <summary>The side of the squares of the ground plan the boxes are filed under, metres.</summary>
+    private const float Cell = 8f;
+
+    /// <summary>Each solid box under every square its bounding sphere reaches over, so that a ray looks at a few boxes, not the whole track.</summary>
+    private readonly Dictionary<(int X, int Z), List<(OrientedBox Box, float Radius)>> cells = new();
 
     public TrackGeometry(TrackLayout layout)
     {
         var boxes = layout.Boxes.Where(b => b.IsSolid).Select(b => b.Box)
             .Concat(layout.MovingPieces.SelectMany(m => m.Boxes.Where(b => b.IsSolid).Select(b => b.Box.In(m.Pose))));
-        solids = boxes.Select(b => (b, b.Size.Length() / 2f)).ToList();
+        foreach (var box in boxes)
+        {
+            var radius = box.Size.Length() / 2f;
+            for (var x = CellOf(box.Center.X - radius); x <= CellOf(box.Center.X + radius); x++)
+            {
+                for (var z = CellOf(box.Center.Z - radius); z <= CellOf(box.Center.Z + radius); z++)
+                {
+                    if (!cells.TryGetValue((x, z), out var list))
+                    {
+                        cells[(x, z)] = list = new List<(OrientedBox, float)>();
+                    }
+
+                    list.Add((box, radius));
+                }
+            }
+        }
     }
 
     /// <summary>The height at which a ray straight down from <paramref name="origin"/> first meets the top face of a solid box, if it does.</summary>
     public float? TopBelow(Vector3 origin)
     {
         float? best = null;
+        if (!cells.TryGetValue((CellOf(origin.X), CellOf(origin.Z)), out var solids))
+        {
+            return null;
+        }
+
         foreach (var (box, radius) in solids)
         {
             var flat = new Vector2(origin.X - box.Center.X, origin.Z - box.Center.Z);
@@ -35,6 +59,8 @@ public sealed class TrackGeometry
 
         return best;
     }
+
+    private static int CellOf(float coordinate) => (int)MathF.Floor(coordinate / Cell);
 
     /// <summary>The height where a downward ray enters the box, when it enters through the box's top face.</summary>
     public static float? EntersTop(OrientedBox box, Vector3 origin)

@@ -9,7 +9,19 @@ public class TrackLayoutTests
     private const float LaneHalfWidth = 1.6f;
     private const float TruckHeight = 2.5f;
 
-    public static TheoryData<string> Levels => new("small", "level0");
+    /// <summary>
+    /// How close to the rail the road is probed. A wheel runs no closer; nearer, a ray from above the high side
+    /// of a steep bank comes down on the rail, which leans over the road's edge there.
+    /// </summary>
+    private const float EdgeClearance = 0.3f;
+
+    /// <summary>How far every obstacle keeps from a respawn point: a released truck is under way before it meets one.</summary>
+    private const float RespawnClearance = 10f;
+
+    /// <summary>The small test level and every level the game ships.</summary>
+    public static TheoryData<string> Levels => new(LevelLibrary.Indices.Select(i => "level" + i).Prepend("small"));
+
+    public static TheoryData<string> ShippedLevels => new(LevelLibrary.Indices.Select(i => "level" + i));
 
     [Fact]
     public void APositiveTurnGoesToTheDriversRightAndBanksDownTowardsItsInside()
@@ -39,7 +51,7 @@ public class TrackLayoutTests
             var sample = layout.CentreLine.At(d);
             var inGap = sample.IsGap && d > layout.CentreLine.PieceStart(sample.Piece) + Step;
             var covered = true;
-            foreach (var offset in (ReadOnlySpan<float>)[0f, (sample.Width / 2f) - 0.1f, 0.1f - (sample.Width / 2f)])
+            foreach (var offset in (ReadOnlySpan<float>)[0f, (sample.Width / 2f) - EdgeClearance, EdgeClearance - (sample.Width / 2f)])
             {
                 var surface = sample.Beside(offset);
                 var top = geometry.TopBelow(surface + (Vector3.UnitY * 0.5f));
@@ -164,7 +176,15 @@ public class TrackLayoutTests
             var to = layout.CentreLine.PieceEnd(i);
             if (level.Pieces[i] is TurnPiece turn)
             {
-                Assert.All(path.Where(p => p.Distance > from && p.Distance < to), p => Assert.True(p.Speed * p.Speed / turn.Radius <= 0.6f * JumpMath.Gravity));
+                // In the plane of the banked road: the sideways pull the tyres must give against the grip the road's push allows.
+                var bank = turn.Bank * MathF.PI / 180f;
+                Assert.All(path.Where(p => p.Distance > from && p.Distance < to), p =>
+                {
+                    var pull = p.Speed * p.Speed / turn.Radius;
+                    var sideways = (pull * MathF.Cos(bank)) - (JumpMath.Gravity * MathF.Sin(bank));
+                    var push = (JumpMath.Gravity * MathF.Cos(bank)) + (pull * MathF.Sin(bank));
+                    Assert.True(sideways <= 0.6f * push, "a turn at " + p.Speed + " m/s at " + p.Distance);
+                });
             }
 
             if (level.Pieces[i] is GapPiece gap)
@@ -182,9 +202,31 @@ public class TrackLayoutTests
     }
 
     [Fact]
-    public void LevelZerosObstaclesAreInTheWayOfACarelessDriverButLeaveTheMiddleLaneClearThroughTheirWholeMotion()
+    public void TheRunUpReachesAJumpsRampFastEnoughToCoastUpItToTheLaunchSpeed()
     {
-        var layout = Layout("level0");
+        var line = CentreLine.Build([new StraightPiece(200, 12), new RampPiece(30, 6, 12), new GapPiece(16, 3, 12), new StraightPiece(100, 12)]);
+        var path = AutopilotPathBuilder.Build(line);
+
+        var foot = path.First(p => p.Distance >= 200f).Speed;
+        var lip = path.Last(p => p.Distance < 230f).Speed;
+        Assert.Equal(MathF.Sqrt((lip * lip) + (2f * JumpMath.Gravity * 6f)), foot, 0.3f);
+        Assert.Equal(foot, path.First(p => p.Distance >= 130f).Speed, 0.01f);
+    }
+
+    [Fact]
+    public void OnTheWayDownToATurnThePathSlowsEarlierThanOnTheFlat()
+    {
+        static float SpeedAtTheTop(float rise) =>
+            AutopilotPathBuilder.Build(CentreLine.Build([new StraightPiece(200, 12), new RampPiece(60, rise, 12), new TurnPiece(90, 20, 0, 12)])).First(p => p.Distance >= 200f).Speed;
+
+        Assert.True(SpeedAtTheTop(-8f) < SpeedAtTheTop(0.01f) - 2f);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void ObstaclesAreInTheWayOfACarelessDriverButLeaveTheMiddleLaneClearThroughTheirWholeMotion(string name)
+    {
+        var layout = Layout(name);
         foreach (var obstacle in layout.Obstacles)
         {
             var sample = Nearest(layout, obstacle.Pose.Position);
@@ -200,6 +242,18 @@ public class TrackLayoutTests
             }
 
             Assert.True(intoTheRoad, obstacle.Motion.Component + " at " + sample.Distance + " never comes a metre into the road");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void NoObstacleComesNearARespawnPointThroughItsWholeMotion(string name)
+    {
+        var layout = Layout(name);
+        foreach (var respawn in layout.RespawnPoints)
+        {
+            var nearest = layout.Obstacles.SelectMany(Sweep).SelectMany(c => c).Min(c => Vector3.Distance(c, respawn.Pose.Position));
+            Assert.True(nearest >= RespawnClearance, "an obstacle comes within " + nearest + " m of the respawn point at " + Nearest(layout, respawn.Pose.Position).Distance);
         }
     }
 
@@ -238,7 +292,7 @@ public class TrackLayoutTests
             : coarse;
 
     private static LevelDefinition Level(string name) =>
-        name == "level0" ? LevelLibrary.Load(0) : LevelDefinition.Parse(LevelFixtures.Small, LevelFixtures.File);
+        name == "small" ? LevelDefinition.Parse(LevelFixtures.Small, LevelFixtures.File) : LevelLibrary.Load(int.Parse(name["level".Length..], System.Globalization.CultureInfo.InvariantCulture));
 
     private static TrackLayout Layout(string name) => TrackLayout.Build(Level(name));
 }

@@ -88,6 +88,8 @@ public static class LevelSceneBuilder
         lighting.FogStart = look.FogStart;
         lighting.FogEnd = look.FogEnd;
         lighting.SunDirection = Vector3.Normalize(look.SunDirection);
+        lighting.SunColor = look.SunColor;
+        lighting.Ambient = look.Ambient;
     }
 
     private static void Track(Scene scene, PhysicsWorldHost host, TrackLayout layout, LevelLook look, LevelMaterials materials)

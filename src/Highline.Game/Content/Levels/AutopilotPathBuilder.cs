@@ -17,8 +17,11 @@ internal static class AutopilotPathBuilder
 
     private const float Braking = 5f;
 
-    /// <summary>How far before a ramp's lip the launch speed is held, so the truck is up to speed on the ramp.</summary>
-    private const float RunUp = 40f;
+    /// <summary>The least braking planned for on the steepest way down, m/s².</summary>
+    private const float MinBraking = 1f;
+
+    /// <summary>How far before a launching ramp the run-up speed is held, so the truck is up to speed when it reaches the ramp.</summary>
+    private const float RunUp = 80f;
 
     /// <summary>Launch this much faster than the least speed that clears the gap: landing long is safe, short is not.</summary>
     private const float LaunchReserve = 1.15f;
@@ -33,8 +36,8 @@ internal static class AutopilotPathBuilder
             speeds[i] = Limit(line.Spans[samples[i].Piece].Piece) ?? CruiseSpeed;
         }
 
-        // The launch speed is held over the run-up and the gap, faster or slower than the cruise, so that the
-        // landing is where it was planned; a turn, a narrow or a moving piece on the run-up still limits it.
+        // The run-up speed is held from open track before the ramp over the gap, faster or slower than the
+        // cruise, so that the landing is where it was planned.
         foreach (var span in line.Spans)
         {
             if (span.Piece is not GapPiece gap)
@@ -44,12 +47,27 @@ internal static class AutopilotPathBuilder
 
             var lip = line.Spans[span.Index - 1];
             var launch = JumpMath.LaunchSpeed(lip.EndGrade, gap.Length, gap.Drop) * LaunchReserve;
-            var from = MathF.Min(lip.Start, span.Start - RunUp);
+            var lipHeight = lip.EndPosition.Y;
+            var from = lip.Start - RunUp;
+            for (var k = lip.Index - 1; k >= 0 && line.Spans[k].End > from; k--)
+            {
+                // Through a turn, a narrow or a moving piece the truck keeps to its speed, and over an earlier jump
+                // it flies; the run-up starts after them.
+                if (Limit(line.Spans[k].Piece) is not null || line.Spans[k].Piece is GapPiece)
+                {
+                    from = line.Spans[k].End;
+                    break;
+                }
+            }
+
             for (var i = 0; i < samples.Count; i++)
             {
                 if (samples[i].Distance >= from && samples[i].Distance <= span.End)
                 {
-                    speeds[i] = MathF.Min(launch, Limit(line.Spans[samples[i].Piece].Piece) ?? launch);
+                    // A truck slows on a climb much as if it coasted up it: it reaches the ramp fast enough to
+                    // leave the lip at the launch speed.
+                    var climb = samples[i].Distance < span.Start ? MathF.Max(0f, lipHeight - samples[i].Position.Y) : 0f;
+                    speeds[i] = MathF.Sqrt((launch * launch) + (2f * JumpMath.Gravity * climb));
                     held[i] = true;
                 }
             }
@@ -60,7 +78,11 @@ internal static class AutopilotPathBuilder
             if (!held[i])
             {
                 var run = samples[i + 1].Distance - samples[i].Distance;
-                speeds[i] = MathF.Min(speeds[i], MathF.Sqrt((speeds[i + 1] * speeds[i + 1]) + (2f * Braking * run)));
+
+                // Downhill the brakes fight gravity, so the slowing down starts earlier.
+                var descent = MathF.Max(0f, samples[i].Position.Y - samples[i + 1].Position.Y) / run;
+                var braking = MathF.Max(Braking - (JumpMath.Gravity * descent), MinBraking);
+                speeds[i] = MathF.Min(speeds[i], MathF.Sqrt((speeds[i + 1] * speeds[i + 1]) + (2f * braking * run)));
             }
         }
 

@@ -3,7 +3,8 @@ namespace Highline.Game.Content.Levels;
 /// <summary>How fast the truck must leave a lip to clear a jump gap.</summary>
 public static class JumpMath
 {
-    public const float Gravity = 9.81f;
+    /// <summary>The physics world's pull, which the trucks fall by: plan jumps and banks with anything else and they miss.</summary>
+    public static readonly float Gravity = -Highline.Engine.Physics.PhysicsWorld.Gravity.Y;
 
     /// <summary>How far past the far edge the truck's centre has to come down for its rear wheels to land on track too.</summary>
     public const float LandingMargin = 3f;

@@ -18,6 +18,7 @@ namespace Highline.Game.Content.Levels;
 ///     "skyTop": "#2F7BD8", "skyHorizon": "#BFE3FF", "fogColor": "#BFE3FF",
 ///     "fogStart": 120, "fogEnd": 700,
 ///     "sunDirection": [-0.4, -1, 0.3],          // the way the light travels; must point down
+///     "sunColor": "#FFF5E0", "ambient": "#6B7894",   // (optional) each = a midday sun and a clear sky's shade
 ///     "scenery": "sea",                         // sea | canyon | city | clouds
 ///     "track": { "road": "#5C6B84", "rail": "#D7303A", "railAlternate": "#F2F2F2",
 ///                "arrow": "#F6C431", "arrowAlternate": "#FFFFFF" }   // (optional) each colour too

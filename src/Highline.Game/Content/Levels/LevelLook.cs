@@ -5,6 +5,8 @@ namespace Highline.Game.Content.Levels;
 
 /// <summary>A level's sky, fog, sun, track colours and scenery.</summary>
 /// <param name="SunDirection">The direction the sunlight travels, in world space (pointing down).</param>
+/// <param name="SunColor">The colour of the sunlight (or moonlight): with <paramref name="Ambient"/>, the time of day.</param>
+/// <param name="Ambient">The light in the shade.</param>
 public sealed record LevelLook(
     Color SkyTop,
     Color SkyHorizon,
@@ -12,5 +14,7 @@ public sealed record LevelLook(
     float FogStart,
     float FogEnd,
     Vector3 SunDirection,
+    Color SunColor,
+    Color Ambient,
     TrackColors Track,
     SceneryKind Scenery);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Highline.Engine.Rendering;
 using Highline.Game.Level;
 using Barrier = Highline.Game.Level.Barrier;
 
@@ -76,6 +77,8 @@ internal static class LevelReader
             look.Number("fogStart"),
             look.Number("fogEnd"),
             look.Vector("sunDirection"),
+            look.Colour("sunColor", WorldLighting.DefaultSunColor),
+            look.Colour("ambient", WorldLighting.DefaultAmbient),
             colours,
             look.Choice<SceneryKind>("scenery", s => s.ToString().ToLowerInvariant()));
         look.Done();

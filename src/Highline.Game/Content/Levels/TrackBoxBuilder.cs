@@ -5,20 +5,27 @@ namespace Highline.Game.Content.Levels;
 /// <summary>
 /// Cuts the centre line into boxes: road slabs, a low rail down each side in alternating stripes (never across
 /// the ends, so nothing stops the truck where the track goes on), and painted chevrons every so often.
-/// Straights take long slabs; turns take short ones, and shorter still where the bank is easing in or out,
-/// because neighbouring slabs rolled differently leave a step at the edge; ramps ease in and out over a few
-/// pitched slabs. Neighbouring boxes overlap by as much as the change of direction between them opens at
-/// their outer edge, so no wheel ray finds a seam; next to a jump gap or a moving piece they stop at the edge.
+/// Straights take long slabs; turns take short ones, the shorter the tighter the turn, and shorter still where
+/// the bank is easing in or out, because neighbouring slabs rolled differently leave a step at the edge; ramps
+/// ease in and out over a few pitched slabs, the more the steeper. Neighbouring boxes overlap by as much as the
+/// change of direction between them opens at their outer edge, so no wheel ray finds a seam; next to a jump gap
+/// or a moving piece they stop at the edge.
 /// </summary>
 internal static class TrackBoxBuilder
 {
     private const float MaxSlabLength = 24f;
     private const float MaxTurnSlabLength = 3.5f;
 
+    /// <summary>The most a slab of a tight turn turns, degrees: its chord hugs the curve and its overlaps at the outer edge stay short.</summary>
+    private const float MaxTurnSlabAngle = 3.5f;
+
     /// <summary>The most the bank may change from one slab to the next, degrees: a step of about 7 cm at the edge of a 12 m road.</summary>
     private const float MaxBankStep = 0.75f;
 
     private const int RampEaseSlabs = 3;
+
+    /// <summary>The most the pitch may change from one slab of a ramp's ease to the next, degrees: a steep ramp eases over more slabs.</summary>
+    private const float MaxPitchStep = 3f;
     private const float Overlap = 0.05f;
     private const float RailStripeLength = 5f;
 
@@ -82,14 +89,17 @@ internal static class TrackBoxBuilder
         {
             case TurnPiece turn:
                 // With the bank eased along a smoothstep, its steepest change is 1.5 × bank over the ease.
-                var easeSlabLength = turn.Bank > 0f ? span.BankEase / MathF.Ceiling(1.5f * turn.Bank / MaxBankStep) : MaxTurnSlabLength;
+                var slabLength = MathF.Min(MaxTurnSlabLength, turn.Radius * MaxTurnSlabAngle * (MathF.PI / 180f));
+                var easeSlabLength = turn.Bank > 0f ? MathF.Min(slabLength, span.BankEase / MathF.Ceiling(1.5f * turn.Bank / MaxBankStep)) : slabLength;
                 return Even(0f, span.BankEase, easeSlabLength)
-                    .Concat(Even(span.BankEase, length - span.BankEase, MaxTurnSlabLength))
+                    .Concat(Even(span.BankEase, length - span.BankEase, slabLength))
                     .Concat(Even(length - span.BankEase, length, easeSlabLength));
             case RampPiece:
                 var ramp = span.Ramp;
-                var cuts = Even(0f, ramp.Ease, ramp.Ease / RampEaseSlabs).Concat(Even(ramp.Ease, ramp.HoldEnd, MaxSlabLength));
-                return ramp.Launches ? cuts : cuts.Concat(Even(ramp.HoldEnd, length, ramp.Ease / RampEaseSlabs));
+                var pitch = MathF.Atan(MathF.Abs(ramp.Grade)) * (180f / MathF.PI);
+                var easeSlab = ramp.Ease / MathF.Max(RampEaseSlabs, MathF.Ceiling(pitch / MaxPitchStep));
+                var cuts = Even(0f, ramp.Ease, easeSlab).Concat(Even(ramp.Ease, ramp.HoldEnd, MaxSlabLength));
+                return ramp.Launches ? cuts : cuts.Concat(Even(ramp.HoldEnd, length, easeSlab));
             default:
                 return Even(0f, length, MaxSlabLength);
         }
