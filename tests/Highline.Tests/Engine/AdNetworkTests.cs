@@ -67,7 +67,9 @@ public class AdNetworkTests
         game.RunSeconds(endsAfter + 0.1f);
         game.WaitForWorker("the show's end", () => recorder.Finished == 1);
 
-        Assert.Equal(heard, string.Join(", ", recorder.Calls.Select(c => c.Call)));
+        // Waiting for a slow worker runs frames, in which the next ad may load and report before the test looks.
+        var calls = recorder.Calls.Select(c => c.Call).ToList();
+        Assert.Equal(heard, string.Join(", ", calls.Take(calls.FindIndex(c => c.StartsWith("finished", StringComparison.Ordinal)) + 1)));
         Assert.All(recorder.Calls, c => Assert.NotEqual(Environment.CurrentManagedThreadId, c.Thread));
         game.RunSeconds(LoadsDue);
         Assert.True(placements.IsReady("rewardedVideo"));

@@ -124,7 +124,10 @@ public class ResultAndReviveTests
         var frozenAt = revive.timer;
         game.RunSeconds(2f);
         Assert.Equal(frozenAt, revive.timer);
-        game.RunUntil("the reward", () => !game.Component<VehicleController>().IsFrozen, 10f);
+        // The video ends 5 s after the click; its reward comes from a worker thread, which a loaded machine can keep
+        // waiting for longer than a run of frames takes.
+        game.RunSeconds(3.1f);
+        game.WaitForWorker("the reward", () => !game.Component<VehicleController>().IsFrozen);
         Assert.False(revive.waitingForVideo);
         Assert.Equal(Vector3.Zero, revive.Object.Transform.LocalScale);
     }
