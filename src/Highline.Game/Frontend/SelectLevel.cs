@@ -64,6 +64,12 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
     public void unlockLevelWithCoins()
     {
         var prefs = Runtime.Prefs;
+        // The pay button can still be pressed while its popup closes: a second press must not pay again.
+        if (prefs.GetInt(ProfileKeys.LevelLocked(levelToUnlock)) == 0)
+        {
+            return;
+        }
+
         var balance = prefs.GetInt(ProfileKeys.Coins);
         if (balance < LevelPrice)
         {

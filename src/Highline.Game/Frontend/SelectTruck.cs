@@ -154,6 +154,12 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
 
     public void unlockItemWithCoins()
     {
+        // The pay button can still be pressed while its popup closes: a second press must not pay again.
+        if (!IsLocked(counter))
+        {
+            return;
+        }
+
         var prefs = Runtime.Prefs;
         var balance = prefs.GetInt(ProfileKeys.Coins);
         if (balance < TruckPrice)
@@ -298,6 +304,12 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     public void unlockItemWithStars()
     {
         var prefs = Runtime.Prefs;
+        // The pay button can still be pressed while its popup closes: a second press must not pay again.
+        if (prefs.GetInt(PendingItemKey()) == 0)
+        {
+            return;
+        }
+
         var balance = prefs.GetInt(ProfileKeys.Stars);
         if (balance < ItemPrice)
         {
@@ -464,12 +476,14 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         unlockLevelWithVideoButton?.SetActive(Ads?.isRewardedVideoReady() ?? false);
     }
 
+    private string PendingItemKey() => rimPending ? ProfileKeys.RimLocked(pendingItemIndex) : ProfileKeys.SkinLocked(counter, pendingItemIndex);
+
     private void UnlockPendingItem()
     {
         var prefs = Runtime.Prefs;
         if (rimPending)
         {
-            prefs.SetInt(ProfileKeys.RimLocked(pendingItemIndex), 0);
+            prefs.SetInt(PendingItemKey(), 0);
             prefs.Save();
             hideUnlockPopup();
             Globals?.showMessagePopup("Success!", "You've unlocked Rim!");
@@ -477,7 +491,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
             return;
         }
 
-        var key = ProfileKeys.SkinLocked(counter, pendingItemIndex);
+        var key = PendingItemKey();
         prefs.SetInt(key, 0);
         Runtime.Log.Info(key);
         prefs.Save();

@@ -51,9 +51,10 @@ public abstract class LevelResultScreen : Component
         var prefs = Runtime.Prefs;
         var a = prefs.GetInt(ProfileKeys.CoinsEarned);
         prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + (2 * a));
-        prefs.Save();
         var b = prefs.GetInt(ProfileKeys.StarsEarned);
         prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + (2 * b));
+
+        // One save for both balances: a crash between two saves would pay the coins and lose the stars.
         prefs.Save();
         doubleCoinsButton?.SetActive(false);
         Show(coinsEarned, 2 * a);
@@ -97,7 +98,6 @@ public abstract class LevelResultScreen : Component
         UnlockNext();
         doubleCoinsButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
         prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + coins);
-        prefs.Save();
         prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + stars);
         prefs.Save();
     }

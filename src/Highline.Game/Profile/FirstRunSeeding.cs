@@ -21,10 +21,12 @@ public static class FirstRunSeeding
 
     public static bool IsSeeded(PreferenceStore prefs) => prefs.HasKey(ProfileKeys.FirstRunMarker);
 
-    /// <summary>Seeds in the fixed order; the balances go in a second save, after everything else.</summary>
+    /// <summary>
+    /// Seeds in the fixed order; the balances go in a second save, after everything else, and with them the marker
+    /// that the profile is seeded, so that a start cut short between the two saves seeds again at the next start.
+    /// </summary>
     public static void Seed(PreferenceStore prefs)
     {
-        prefs.SetInt(ProfileKeys.FirstRunMarker, 1);
         prefs.SetFloat(ProfileKeys.SoundVolume, FirstVolume);
         prefs.SetFloat(ProfileKeys.MusicVolume, FirstVolume);
         for (var truck = 0; truck < ProfileKeys.TruckCount; truck++)
@@ -70,6 +72,7 @@ public static class FirstRunSeeding
         prefs.Save();
         prefs.SetInt(ProfileKeys.Coins, FirstCoins);
         prefs.SetInt(ProfileKeys.Stars, FirstStars);
+        prefs.SetInt(ProfileKeys.FirstRunMarker, 1);
         prefs.Save();
     }
 }

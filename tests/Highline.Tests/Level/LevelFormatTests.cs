@@ -84,6 +84,12 @@ public class LevelFormatTests
     [InlineData("obstacles[1].id", "\"r\"", "test.json: obstacle 1 (BeforeRocket): field \"id\" \"r\" is used by an earlier obstacle")]
     [InlineData("obstacles[1].motion.rocket", "\"nothing\"", "test.json: obstacle 1 (BeforeRocket): field \"motion.rocket\" must be the id of another obstacle")]
     [InlineData("obstacles[1].motion", "{ \"component\": \"Barrier\" }", "test.json: obstacle 1 (Barrier): field \"motion.leftBarrier\" or \"motion.rightBarrier\" must be true")]
+    [InlineData("name", "7", "test.json: field \"name\" must be a string")]
+    [InlineData("look", "\"blue\"", "test.json: field \"look\" must be an object")]
+    [InlineData("pieces", "5", "test.json: field \"pieces\" must be a list")]
+    [InlineData("pieces[0]", "5", "test.json: piece 0: a piece must be an object")]
+    [InlineData("coins[0].count", "2.5", "test.json: coin line 0: field \"count\" must be a whole number")]
+    [InlineData("obstacles[0].motion", "7", "test.json: obstacle 0: field \"motion\" must be an object")]
     public void ABrokenFieldIsRefusedNamingTheFileThePieceOrItemAndTheField(string path, string? value, string message)
     {
         var json = JsonNode.Parse(LevelFixtures.Small)!;
@@ -96,6 +102,8 @@ public class LevelFormatTests
     [Theory]
     [InlineData("{ \"name\": \"Test\", ")]
     [InlineData("{ \"name\": \"A\", \"name\": \"B\" }")]
+    [InlineData("")]
+    [InlineData("level zero: straight 40, turn 45")]
     public void TextThatIsNotOneCleanJsonObjectIsRefused(string text)
     {
         var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.Parse(text, LevelFixtures.File));
