@@ -20,7 +20,6 @@ internal sealed class SimulatedAdNetwork
     private readonly List<Action> dueNow = new();
     private readonly Random random = new();
     private volatile AdsMode mode;
-    private Task reports = Task.CompletedTask;
 
     public SimulatedAdNetwork(GameRuntime runtime)
     {
@@ -61,27 +60,17 @@ internal sealed class SimulatedAdNetwork
     /// Runs the report on a worker thread, after every report handed on before it, so a show's start is
     /// never heard after its end. A listener that throws is logged, never the game's problem.
     /// </summary>
-    public void OnWorker(Action report)
+    public void OnWorker(Action report) => AdReportThread.Post(() =>
     {
-        lock (gate)
+        try
         {
-            reports = reports.ContinueWith(
-                _ =>
-                {
-                    try
-                    {
-                        report();
-                    }
-                    catch (Exception e)
-                    {
-                        runtime.Log.Error("Exception in an ad network callback: " + e);
-                    }
-                },
-                CancellationToken.None,
-                TaskContinuationOptions.RunContinuationsAsynchronously,
-                TaskScheduler.Default);
+            report();
         }
-    }
+        catch (Exception e)
+        {
+            runtime.Log.Error("Exception in an ad network callback: " + e);
+        }
+    });
 
     /// <summary>Plays a video over the whole screen; <paramref name="ended"/> is called on the game thread as it closes.</summary>
     public void Play(string caption, bool playerSkips, Action<ShowResult> ended) =>
