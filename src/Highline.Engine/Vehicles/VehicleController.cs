@@ -22,6 +22,7 @@ public sealed class VehicleController : Component
     private const float ShadowReach = 40f;
     private Action? onStepped;
     private BlobShadow? shadow;
+    private MobileControls? controls;
     private Action? onLate;
 
     /// <summary>Wheel objects, front left, front right, rear left, rear right: they take the wheels' poses.</summary>
@@ -120,7 +121,11 @@ public sealed class VehicleController : Component
         }
 
         var input = Runtime.Input;
-        var controls = Runtime.Scenes.FindFirst<MobileControls>();
+        // Looked up once, not every step: a search walks every component of the scene.
+        if (controls is not { IsLive: true })
+        {
+            controls = Runtime.Scenes.FindFirst<MobileControls>();
+        }
         var driver = input.Driver;
         var throttle = input.Throttle - input.Brake + driver.Throttle - driver.Brake;
         var steer = input.Steer + driver.Steer;

@@ -19,6 +19,7 @@ public sealed class Autopilot : Component
     /// <summary>Farther than this from the path near where it last was, the truck has been moved (or has fallen).</summary>
     private const float LostDistance = 15f;
     private int progress;
+    private VehicleController? vehicle;
 
     public IReadOnlyList<PathPoint> Path { get; set; } = Array.Empty<PathPoint>();
 
@@ -34,7 +35,17 @@ public sealed class Autopilot : Component
 
     protected override void FixedUpdate()
     {
-        if (!Driving || Path.Count < 2 || Runtime.Scenes.FindFirst<VehicleController>() is not { Truck: { } truck } vehicle)
+        if (!Driving || Path.Count < 2)
+        {
+            return;
+        }
+
+        if (vehicle is not { IsLive: true })
+        {
+            vehicle = Runtime.Scenes.FindFirst<VehicleController>();
+        }
+
+        if (vehicle?.Truck is not { } truck)
         {
             return;
         }

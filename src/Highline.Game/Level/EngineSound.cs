@@ -10,6 +10,7 @@ public sealed class EngineSound : Component
 {
     private AudioSource? source;
     private VehicleController? vehicle;
+    private Globals? globals;
 
     protected override void Awake()
     {
@@ -26,7 +27,12 @@ public sealed class EngineSound : Component
 
         var revs = Math.Clamp((truck.EngineRpm - truck.Tuning.MinEngineRpm) / MathF.Max(1f, truck.Tuning.MaxEngineRpm - truck.Tuning.MinEngineRpm), 0f, 1f);
         source.Pitch = 0.7f + (revs * 1.6f);
-        var effects = Runtime.Scenes.FindFirst<Globals>()?.soundVolume ?? 1f;
+        if (globals is not { IsLive: true })
+        {
+            globals = Runtime.Scenes.FindFirst<Globals>();
+        }
+
+        var effects = globals?.soundVolume ?? 1f;
         source.Volume = effects * (truck.IsFrozen || Runtime.Clock.TimeScale == 0f ? 0f : 0.25f + (0.2f * MathF.Abs(truck.Throttle)));
     }
 }
