@@ -158,6 +158,15 @@ public class DrivingTests
         Assert.True(game.Find("TiltIcon").ActiveSelf);
     }
 
+    [Fact]
+    public void TheRocketPadHoldsTheRocketItNames()
+    {
+        var game = Level();
+        var pad = game.Component<BeforeRocket>();
+        Assert.NotNull(pad.rocket);
+        Assert.NotNull(pad.rocket!.GetComponent<EndlessUpDown>());
+    }
+
     private static void Enter(TestGame game, CarManager car, SceneObject volume)
     {
         var truck = car.Object;

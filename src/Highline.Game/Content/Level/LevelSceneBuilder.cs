@@ -42,12 +42,11 @@ public static class LevelSceneBuilder
         var host = world.AddComponent<PhysicsWorldHost>();
         Light(world.AddComponent<WorldLighting>(), level.Look);
         Track(scene, host, layout, level.Look, materials);
-        var obstacles = Obstacles(scene, layout, materials);
+        Obstacles(scene, layout, materials);
         MovingPieces(scene, layout, level.Look, materials);
         Pickups(scene, layout, materials);
         var startingPoint = Markers(scene, layout, materials);
         SceneryBuilder.Build(scene, layout, level.Look, materials.Scenery);
-        LinkRockets(obstacles);
 
         var camera = scene.CreateObject("MainCamera");
         var lens = camera.AddComponent<Camera>();
@@ -111,16 +110,21 @@ public static class LevelSceneBuilder
         }
     }
 
-    private static Dictionary<string, SceneObject> Obstacles(Scene scene, TrackLayout layout, LevelMaterials materials)
+    private static void Obstacles(Scene scene, TrackLayout layout, LevelMaterials materials)
     {
         var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        var pads = new List<(BeforeRocket Pad, string Rocket)>();
         var count = 0;
         foreach (var o in layout.Obstacles)
         {
             var obj = scene.CreateObject("Obstacle" + count++);
             obj.Transform.SetPositionAndRotation(o.Pose.Position, o.Pose.Rotation);
             AddMotion(obj, o.Motion);
-            if (o.Motion is not BeforeRocketSettings)
+            if (o.Motion is BeforeRocketSettings settings)
+            {
+                pads.Add((obj.RequireComponent<BeforeRocket>(), settings.Rocket));
+            }
+            else
             {
                 var block = obj.CreateChild("Block");
                 block.Transform.LocalPosition = o.Box.Center;
@@ -137,18 +141,10 @@ public static class LevelSceneBuilder
             }
         }
 
-        return byId;
-    }
-
-    private static void LinkRockets(Dictionary<string, SceneObject> obstacles)
-    {
-        foreach (var obj in obstacles.Values)
+        // A rocket pad is given its rocket once every obstacle exists (the validator has checked the id).
+        foreach (var (pad, rocketId) in pads)
         {
-            if (obj.GetComponent<BeforeRocket>() is { } pad && pad.rocket is null && pad.Object.Tag.Length > 0 && obstacles.TryGetValue(pad.Object.Tag, out var rocket))
-            {
-                pad.rocket = rocket;
-                pad.Object.Tag = "";
-            }
+            pad.rocket = byId.GetValueOrDefault(rocketId);
         }
     }
 
@@ -212,11 +208,8 @@ public static class LevelSceneBuilder
                 rotator.Z = r.Z;
                 rotator.rotateReverse = r.RotateReverse;
                 break;
-            case BeforeRocketSettings rocket:
+            case BeforeRocketSettings:
                 obj.AddComponent<BeforeRocket>();
-
-                // Remembered until every obstacle exists; then the pad is given the rocket's object.
-                obj.Tag = rocket.Rocket;
                 break;
         }
     }
