@@ -96,12 +96,12 @@ public sealed class LevelDrive
     }
 
     /// <summary>How far along the track the truck is, for a failure to name.</summary>
-    public string Whereabouts()
-    {
-        var position = Game.Component<VehicleController>().Transform.Position;
-        var nearest = TrackLayout.Build(Level).CentreLine.Samples.MinBy(s => System.Numerics.Vector3.DistanceSquared(s.Position, position));
-        return nearest.Distance.ToString("F0", CultureInfo.InvariantCulture) + " m";
-    }
+    public string Whereabouts() =>
+        DistanceAlong(Level, Game.Component<VehicleController>().Transform.Position).ToString("F0", CultureInfo.InvariantCulture) + " m";
+
+    /// <summary>How far along the centre line the point nearest to <paramref name="position"/> lies, metres.</summary>
+    public static float DistanceAlong(LevelDefinition level, System.Numerics.Vector3 position) =>
+        TrackLayout.Build(level).CentreLine.Samples.MinBy(s => System.Numerics.Vector3.DistanceSquared(s.Position, position)).Distance;
 
     /// <summary>Puts the truck at a respawn point as a fall would, holds it there a second and lets it go, as a revive does.</summary>
     public void ReleaseAt(int point)
