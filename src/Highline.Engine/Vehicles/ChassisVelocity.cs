@@ -52,7 +52,10 @@ internal sealed class ChassisVelocity(RigidBody body)
     /// <summary>Hands the velocities back to the body: one broadphase refit for the whole substep.</summary>
     public void Commit()
     {
+        // Each setter refits on its own; the spin goes into the body's data first, so the one setter
+        // refits with both. The chassis has every axis free and never sleeps: the setter's axis locks and
+        // wake-up have nothing to do for the spin.
+        body.Data.AngularVelocity = angular;
         body.Velocity = linear;
-        body.AngularVelocity = angular;
     }
 }
