@@ -161,10 +161,15 @@ public sealed class PhysicsWorld : IDisposable
     /// touch their neighbours: left in, their pairs (some 12,000 on the largest level) fill the pair table
     /// that the narrow phase walks every step, and Jitter2 clears them only a little at a time.
     /// </summary>
-    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        World.DefaultDynamicTreeFilter(a, b) && !(IsStatic(a) && IsStatic(b));
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape { RigidBody: var bodyA } || b is not RigidBodyShape { RigidBody: var bodyB })
+        {
+            return World.DefaultDynamicTreeFilter(a, b);
+        }
 
-    private static bool IsStatic(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+    }
 
     private PhysicsBody Add(RigidBodyShape shape, MotionType motion, Vector3 position, Quaternion rotation)
     {
