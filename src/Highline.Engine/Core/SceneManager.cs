@@ -295,7 +295,9 @@ public sealed class SceneManager
                 continue;
             }
 
-            if (!c.IsLive || !c.Awoken)
+            // Awoken first: the components still waiting are mostly in hidden panels, never woken, and
+            // telling that needs no walk up their hierarchy.
+            if (!c.Awoken || !c.IsLive)
             {
                 continue;
             }

@@ -13,6 +13,10 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // Most objects never move once built, yet their world boxes and matrices are asked for every step.
+    private Matrix4x4 localMatrix;
+    private bool localMatrixStale = true;
+
     // Euler angles as last set through the Euler setters, kept while the rotation is not changed any
     // other way: reading back what was just written gives the written angles, not a decomposition that
     // flips yaw and roll by 180 degrees once pitch passes ±90 (the swinging barrier depends on this).
@@ -39,6 +43,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
+            localMatrixStale = true;
             Version++;
         }
     }
@@ -49,6 +54,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
+            localMatrixStale = true;
             worldEulerHintValid = false;
             Version++;
         }
@@ -60,6 +66,7 @@ public sealed class Transform
         set
         {
             localScale = value;
+            localMatrixStale = true;
             Version++;
         }
     }
@@ -113,8 +120,19 @@ public sealed class Transform
     /// <summary>World scale, assuming no shear (parents scaled along their own axes).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (localMatrixStale)
+            {
+                localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                localMatrixStale = false;
+            }
+
+            return localMatrix;
+        }
+    }
 
     /// <summary>Row-vector matrix (System.Numerics convention): world = local × LocalToWorld.</summary>
     public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;

@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = Gravity.ToJitter(),
         };
+        World.DynamicTree.Filter = MayTouch;
         rayFilter = AcceptsRay;
     }
 
@@ -155,13 +156,31 @@ public sealed class PhysicsWorld : IDisposable
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } && body != raySkip && !body.IgnoresRays;
 
+    /// <summary>
+    /// Which proxies the broadphase pairs up. Two static bodies never collide, and a level's track pieces
+    /// touch their neighbours: left in, their pairs (some 12,000 on the largest level) fill the pair table
+    /// that the narrow phase walks every step, and Jitter2 clears them only a little at a time.
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape { RigidBody: var bodyA } || b is not RigidBodyShape { RigidBody: var bodyB })
+        {
+            return World.DefaultDynamicTreeFilter(a, b);
+        }
+
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
+    }
+
     private PhysicsBody Add(RigidBodyShape shape, MotionType motion, Vector3 position, Quaternion rotation)
     {
+        // The shape goes on last, so that the body enters the broadphase once, at its pose and with its
+        // motion type: each move of a body with a shape reinserts it in the tree, and a shape added while
+        // the new body is still dynamic would pair a static one with all it touches.
         var rigidBody = World.CreateRigidBody();
-        rigidBody.AddShape(shape);
         rigidBody.Position = position.ToJitter();
         rigidBody.Orientation = Quaternion.Normalize(rotation).ToJitter();
         rigidBody.MotionType = motion;
+        rigidBody.AddShape(shape);
         return new PhysicsBody(rigidBody);
     }
 }

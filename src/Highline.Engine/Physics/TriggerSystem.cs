@@ -37,10 +37,12 @@ public sealed class TriggerSystem
             }
 
             var box = OrientedBox.Of(probe.Transform, probe.Center, probe.Size);
+            var reach = box.HalfExtents.Length();
             entered.Clear();
             foreach (var volume in volumes)
             {
-                var overlaps = volume.IsLive && Touches(OrientedBox.Of(volume.Transform, volume.Center, volume.Size), box);
+                // The box first: a far volume is told by its kept box alone, where being live is a walk up its hierarchy.
+                var overlaps = Touches(volume, box, reach) && volume.IsLive;
                 if (overlaps && probe.Inside.Add(volume))
                 {
                     entered.Add(volume);
@@ -50,7 +52,7 @@ public sealed class TriggerSystem
             left.Clear();
             foreach (var volume in probe.Inside)
             {
-                if (!volume.IsLive || !Touches(OrientedBox.Of(volume.Transform, volume.Center, volume.Size), box))
+                if (!Touches(volume, box, reach) || !volume.IsLive)
                 {
                     left.Add(volume);
                 }
@@ -69,10 +71,11 @@ public sealed class TriggerSystem
     }
 
     // Bounding spheres first: almost every volume is far from the truck, and the box test is the costly part of a step.
-    private static bool Touches(in OrientedBox a, in OrientedBox b)
+    private static bool Touches(TriggerVolume volume, in OrientedBox probe, float probeReach)
     {
-        var reach = a.HalfExtents.Length() + b.HalfExtents.Length();
-        return System.Numerics.Vector3.DistanceSquared(a.Center, b.Center) <= reach * reach && a.Overlaps(b);
+        var box = volume.WorldBox(out var volumeReach);
+        var reach = volumeReach + probeReach;
+        return System.Numerics.Vector3.DistanceSquared(box.Center, probe.Center) <= reach * reach && box.Overlaps(probe);
     }
 
     private void Report(TriggerProbe probe, TriggerVolume volume)

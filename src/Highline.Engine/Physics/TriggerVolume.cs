@@ -10,10 +10,54 @@ namespace Highline.Engine.Physics;
 /// </summary>
 public sealed class TriggerVolume : Component
 {
-    /// <summary>Full extents of the box in the object's local space, before its scale.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 size = Vector3.One;
+    private Vector3 center;
+    private Transform? transform;
+    private OrientedBox box;
+    private float boxReach;
+    private int boxVersion;
+    private bool boxKept;
 
-    public Vector3 Center { get; set; }
+    /// <summary>Full extents of the box in the object's local space, before its scale.</summary>
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            boxKept = false;
+        }
+    }
+
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            boxKept = false;
+        }
+    }
+
+    /// <summary>
+    /// The box in world space, and the radius of the sphere about its centre that holds it. A volume with no
+    /// parent keeps both until its transform changes, and a level's hundreds of volumes almost all stand
+    /// still; under a parent they are worked out each time.
+    /// </summary>
+    internal OrientedBox WorldBox(out float reach)
+    {
+        var t = transform ??= Transform;
+        if (!boxKept || boxVersion != t.Version || t.Parent is not null)
+        {
+            box = OrientedBox.Of(t, center, size);
+            boxReach = box.HalfExtents.Length();
+            boxVersion = t.Version;
+            boxKept = t.Parent is null;
+        }
+
+        reach = boxReach;
+        return box;
+    }
 
     protected internal override void OnEnable() => Runtime.Triggers.Register(this);
 

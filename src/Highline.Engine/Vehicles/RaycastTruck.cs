@@ -52,6 +52,7 @@ public sealed class RaycastTruck : IDisposable
     private readonly PhysicsWorld world;
     private readonly TruckEngine engine;
     private readonly TruckWheel[] wheels;
+    private readonly ChassisVelocity chassis;
     private readonly World.WorldStep onPreStep;
     private readonly World.WorldStep onPreSubStep;
     private readonly World.WorldStep onPostStep;
@@ -72,8 +73,8 @@ public sealed class RaycastTruck : IDisposable
         this.tuning = tuning;
         engine = new TruckEngine(tuning);
 
-        var chassis = new TransformedShape(new BoxShape(tuning.ChassisSize.ToJitter()), new JVector(0f, tuning.ChassisLift, 0f));
-        Body = world.AddDynamic(chassis, tuning.Mass, position, rotation);
+        var shape = new TransformedShape(new BoxShape(tuning.ChassisSize.ToJitter()), new JVector(0f, tuning.ChassisLift, 0f));
+        Body = world.AddDynamic(shape, tuning.Mass, position, rotation);
         var rigidBody = Body.RigidBody;
         rigidBody.DeactivationTime = TimeSpan.MaxValue;
         rigidBody.EnableCcd = true;
@@ -81,6 +82,7 @@ public sealed class RaycastTruck : IDisposable
         // Jitter2's default linear damping takes a tenth of the speed every second; drag here is the
         // truck's own, so only a little angular damping is left.
         rigidBody.Damping = (0f, rigidBody.Damping.angular);
+        chassis = new ChassisVelocity(rigidBody);
 
         float x = tuning.WheelHalfTrack, y = tuning.WheelMountHeight, z = tuning.WheelHalfBase;
         wheels =
@@ -275,6 +277,7 @@ public sealed class RaycastTruck : IDisposable
             return;
         }
 
+        chassis.Read();
         foreach (var wheel in wheels)
         {
             Suspend(wheel, com, rotation, up, h);
@@ -290,6 +293,7 @@ public sealed class RaycastTruck : IDisposable
         }
 
         ApplyBodyForces(com, rotation, up, grounded, h);
+        chassis.Commit();
     }
 
     private void PostStep(TimeStep step) => UpdateWheelPoses(step.StepDt);
@@ -391,11 +395,10 @@ public sealed class RaycastTruck : IDisposable
 
     private void SolveGrip(Vector3 com, Quaternion rotation, float h)
     {
-        var rigidBody = Body.RigidBody;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var perWheelDrive = driveForce / CountDriven() * h;
         var offPedals = Throttle == 0f;
-        var holding = offPedals && brakeLevel == 0f && MathF.Abs(Vector3.Dot(rigidBody.Velocity.ToNumerics() - GroundVelocity(), forward)) < HoldSpeed;
+        var holding = offPedals && brakeLevel == 0f && MathF.Abs(Vector3.Dot(chassis.Linear - GroundVelocity(), forward)) < HoldSpeed;
         var cornerMass = Tuning.Mass / wheels.Length;
         var idleDrag = cornerMass * (RollingResistance + (offPedals ? EngineBraking : 0f)) * h;
         var brakeImpulse = brakeLevel * Tuning.BrakeTorque / Tuning.WheelRadius * h;
@@ -472,9 +475,8 @@ public sealed class RaycastTruck : IDisposable
 
     private void ApplyBodyForces(Vector3 com, Quaternion rotation, Vector3 up, int grounded, float h)
     {
-        var rigidBody = Body.RigidBody;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var velocity = rigidBody.Velocity.ToNumerics();
+        var velocity = chassis.Linear;
         var forwardSpeed = Vector3.Dot(velocity, forward);
 
         var impulse = -Tuning.DragCoefficient * velocity.Length() * velocity * h;
@@ -514,11 +516,10 @@ public sealed class RaycastTruck : IDisposable
     /// </summary>
     private void AirControl(Vector3 axis, float angleError, float h)
     {
-        var rigidBody = Body.RigidBody;
-        var spin = rigidBody.AngularVelocity.ToNumerics();
+        var spin = chassis.Angular;
         var wanted = (AirStiffness * angleError) - (AirDamping * Vector3.Dot(spin, axis));
         var acceleration = Math.Clamp(wanted, -Tuning.AirControl, Tuning.AirControl);
-        rigidBody.AngularVelocity = (spin + (axis * (acceleration * h))).ToJitter();
+        chassis.Angular = spin + (axis * (acceleration * h));
     }
 
     private void UpdateWheelPoses(float dt)
@@ -526,6 +527,7 @@ public sealed class RaycastTruck : IDisposable
         var rotation = Rotation;
         var com = Position;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
+        chassis.Read();
         foreach (var wheel in wheels)
         {
             var mount = com + Vector3.Transform(wheel.Mount, rotation);
@@ -587,11 +589,7 @@ public sealed class RaycastTruck : IDisposable
         return count == 0 ? Vector3.Zero : sum / count;
     }
 
-    private Vector3 PointVelocity(Vector3 r)
-    {
-        var rigidBody = Body.RigidBody;
-        return rigidBody.Velocity.ToNumerics() + Vector3.Cross(rigidBody.AngularVelocity.ToNumerics(), r);
-    }
+    private Vector3 PointVelocity(Vector3 r) => chassis.Linear + Vector3.Cross(chassis.Angular, r);
 
     /// <summary>How much the velocity of the point at <paramref name="r"/> from the centre of mass changes along
     /// <paramref name="direction"/> per unit impulse there: the inverse of the effective mass.</summary>
@@ -603,12 +601,7 @@ public sealed class RaycastTruck : IDisposable
         return (1f / rigidBody.Mass) + Vector3.Dot(arm, turned);
     }
 
-    private void Push(Vector3 impulse, Vector3 at)
-    {
-        var j = impulse.ToJitter();
-        var p = at.ToJitter();
-        Body.RigidBody.ApplyImpulse(j, p);
-    }
+    private void Push(Vector3 impulse, Vector3 at) => chassis.ApplyImpulse(impulse, at);
 
     private static float Approach(float value, float target, float dt)
     {

@@ -162,6 +162,23 @@ public class PhysicsWorldTests
         Assert.NotSame(crate, hit.Body);
     }
 
+    [Fact]
+    public void TouchingStaticBodiesAreNeverPairedButABodyThatMovesAmongThemIs()
+    {
+        using var world = new PhysicsWorld();
+        for (var i = 0; i < 20; i++)
+        {
+            world.AddStaticBox(new Vector3(2f, 1f, 2f), new Vector3(i * 2f, -0.5f, 0f), Quaternion.Identity);
+        }
+
+        world.Step(PhysicsWorld.FixedStep);
+        Assert.Equal(0, world.World.DynamicTree.HashSetInfo.Count);
+
+        // Straddling the seam between the second and third tiles, a little sunk into both.
+        world.AddKinematicBox(Vector3.One, new Vector3(3f, 0.4f, 0f), Quaternion.Identity);
+        Assert.Equal(2, world.World.DynamicTree.HashSetInfo.Count);
+    }
+
     private static PhysicsWorld WorldWithGround()
     {
         var world = new PhysicsWorld();

@@ -226,20 +226,21 @@ public static class LevelSceneBuilder
     {
         var coinMesh = MeshShapes.Coin("coin", 0.55f, 0.14f, Color.White);
         var starMesh = MeshShapes.Star("star", 0.75f, 0.32f, 0.22f, Color.White);
+        var spinner = scene.CreateObject("Pickups").AddComponent<PickupSpinner>();
         var n = 0;
         foreach (var pose in layout.Coins)
         {
-            Pickup(scene, "Coin" + n++, "Coin", pose, coinMesh, materials.Coin, pulse: false);
+            Pickup(scene, spinner, "Coin" + n++, "Coin", pose, coinMesh, materials.Coin, pulse: false);
         }
 
         n = 0;
         foreach (var pose in layout.Stars)
         {
-            Pickup(scene, "Star" + n++, "Star", pose, starMesh, materials.Star, pulse: true);
+            Pickup(scene, spinner, "Star" + n++, "Star", pose, starMesh, materials.Star, pulse: true);
         }
     }
 
-    private static void Pickup(Scene scene, string name, string tag, Pose pose, Mesh mesh, Material material, bool pulse)
+    private static void Pickup(Scene scene, PickupSpinner spinner, string name, string tag, Pose pose, Mesh mesh, Material material, bool pulse)
     {
         var obj = scene.CreateObject(name);
         obj.Tag = tag;
@@ -249,7 +250,7 @@ public static class LevelSceneBuilder
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
-        model.AddComponent<PickupSpin>().Pulse = pulse;
+        spinner.Add(model, pulse);
     }
 
     private static SceneObject Markers(Scene scene, TrackLayout layout, LevelMaterials materials)
