@@ -20,6 +20,7 @@ public static class BenchRun
     private const int WindowFrames = 1500;
     private const int WarmUpFrames = 240;
     private const float HeadlessSeconds = 120f;
+    private const int HeadlessDrives = 5;
 
     public static int Run(TextWriter output, DateTime processStart)
     {
@@ -94,20 +95,29 @@ public static class BenchRun
         json.WriteEndObject();
     }
 
+    // The median of a few drives from the start: one drive lasts half a second of wall time, short enough
+    // for a stall of the machine or a late method compilation to halve its figure.
     private static double Headless(string folder, int level)
     {
-        using var log = new Log(toStderr: false);
-        var runtime = Level(folder, level, log, out var prefs);
-        var frames = (int)(HeadlessSeconds * 60f);
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var rates = new double[HeadlessDrives];
+        for (var drive = 0; drive < rates.Length; drive++)
         {
-            runtime.Frame(1f / 60f);
+            using var log = new Log(toStderr: false);
+            var runtime = Level(folder, level, log, out var prefs);
+            var frames = (int)(HeadlessSeconds * 60f);
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                runtime.Frame(1f / 60f);
+            }
+
+            watch.Stop();
+            prefs.Dispose();
+            rates[drive] = HeadlessSeconds / watch.Elapsed.TotalSeconds;
         }
 
-        watch.Stop();
-        prefs.Dispose();
-        return HeadlessSeconds / watch.Elapsed.TotalSeconds;
+        Array.Sort(rates);
+        return rates[rates.Length / 2];
     }
 
     // A save of three changed keys, as the game makes them: to a real file, one connection, WAL.
