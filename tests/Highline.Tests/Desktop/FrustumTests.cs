@@ -82,6 +82,17 @@ public class FrustumTests
         Assert.True(frustum.Intersects(UnitBoxMin, UnitBoxMax, insideFog, fogged: true));
     }
 
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(100f, false)]
+    public void AThingTooSmallToCoverMoreThanASpeckIsSkipped(float distance, bool seen)
+    {
+        // A box 10 cm across: about three pixels high at 20 m, under one at 100 m.
+        var half = new Vector3(0.05f);
+
+        Assert.Equal(seen, Looking().Intersects(-half, half, Matrix4x4.CreateTranslation(0f, 10f, distance), fogged: false));
+    }
+
     private static Frustum Looking()
     {
         var camera = new Camera3D(Eye, Eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
