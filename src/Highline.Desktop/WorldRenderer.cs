@@ -11,7 +11,7 @@ namespace Highline.Desktop;
 
 /// <summary>
 /// Draws the 3D world between the sky and the UI when the scene has an active camera: the opaque
-/// surfaces from the nearest to the farthest (a software renderer then shades few pixels twice), the sky behind them (only where they left it showing, which a software renderer then never
+/// surfaces, the sky behind them (only where they left it showing, which a software renderer then never
 /// shades twice), the blob shadows, then the see-through surfaces from the farthest to the nearest.
 /// Meshes and pictures go to the GPU once each (by reference) and again when they change; what lies
 /// outside the view or wholly in the fog is skipped before it costs a draw call. A frame allocates nothing.
@@ -39,8 +39,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Frustum frustum = new();
     private readonly WorldLighting defaultLighting = new();
     private readonly Mesh shadowMesh = BlobShadowMesh.Create();
-    private readonly DrawQueue opaque = new();
-    private readonly DrawQueue transparent = new();
+    private TransparentDraw[] transparent = new TransparentDraw[32];
+    private int transparentCount;
 
     public WorldRenderer(Log log)
     {
@@ -78,8 +78,8 @@ internal sealed class WorldRenderer : IDisposable
         // Opaque surfaces replace what is behind them: blending would only cost time per pixel.
         Rlgl.DisableColorBlend();
         shader.BeginFrame(lighting, view.Position, viewProjection);
-        Queue(registry.Renderers, view.Position, frame);
-        DrawQueued(opaque, nearestFirst: true);
+        transparentCount = 0;
+        DrawOpaqueAndQueueTransparent(registry.Renderers, view.Position, frame);
         shader.Unbind();
         sky.Draw(lighting, view, width / (float)height, far * SkyDepth);
 
@@ -87,7 +87,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         shader.Bind();
         DrawShadows(registry.Shadows, frame);
-        DrawQueued(transparent, nearestFirst: false);
+        DrawTransparent();
         shader.Unbind();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -110,7 +110,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private static Vector3 OnPlane(Vector3 v, Vector3 normal) => v - (normal * Vector3.Dot(v, normal));
 
-    private void Queue(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, long frame)
+    private void DrawOpaqueAndQueueTransparent(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, long frame)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -129,19 +129,33 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            if (!material.Transparent)
+            {
+                DrawParts(uploaded, world, material, texture);
+                continue;
+            }
+
+            if (transparentCount == transparent.Length)
+            {
+                Array.Resize(ref transparent, transparent.Length * 2);
+            }
+
             var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-            (material.Transparent ? transparent : opaque).Add(new QueuedDraw(uploaded, material, texture, world, Vector3.DistanceSquared(centre, eye)));
+            transparent[transparentCount++] = new TransparentDraw(uploaded, material, texture, world, Vector3.DistanceSquared(centre, eye));
         }
     }
 
-    private void DrawQueued(DrawQueue queue, bool nearestFirst)
+    private void DrawTransparent()
     {
-        foreach (ref readonly var draw in queue.Sorted(nearestFirst))
+        var queued = transparent.AsSpan(0, transparentCount);
+        queued.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        foreach (ref readonly var draw in queued)
         {
             DrawParts(draw.Mesh, draw.World, draw.Material, draw.Texture);
         }
 
-        queue.Clear();
+        // The queue holds no scene objects past its frame.
+        queued.Clear();
     }
 
     private void DrawShadows(IReadOnlyList<BlobShadow> shadows, long frame)
