@@ -6,14 +6,14 @@ namespace Highline.Desktop;
 /// The six planes of the camera's view volume, so that what lies wholly outside it is never sent to be
 /// drawn: on a software renderer every draw call costs, visible or not. A seventh plane stands where the
 /// fog hides everything: a lit surface wholly beyond it would be drawn in the fog's colour alone. And a
-/// thing so far away that it would cover no more than a speck of pixels is not sent either.
+/// thing so far away that it would cover no more than a pixel or two is not sent either.
 /// </summary>
 internal sealed class Frustum
 {
     private const int FogPlane = 6;
 
     // Radius over distance: at the game's 60° view on 720 lines a thing this small covers about two pixels.
-    private const float SpeckRadius = 0.0015f;
+    private const float TinyRadius = 0.0015f;
 
     private readonly Vector4[] planes = new Vector4[7];
     private Vector3 eye;
@@ -55,7 +55,7 @@ internal sealed class Frustum
             (MathF.Abs(world.M11) * half.X) + (MathF.Abs(world.M21) * half.Y) + (MathF.Abs(world.M31) * half.Z),
             (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z),
             (MathF.Abs(world.M13) * half.X) + (MathF.Abs(world.M23) * half.Y) + (MathF.Abs(world.M33) * half.Z));
-        if (extent.LengthSquared() < SpeckRadius * SpeckRadius * Vector3.DistanceSquared(centre, eye))
+        if (extent.LengthSquared() < TinyRadius * TinyRadius * Vector3.DistanceSquared(centre, eye))
         {
             return false;
         }

@@ -85,7 +85,7 @@ public class FrustumTests
     [Theory]
     [InlineData(20f, true)]
     [InlineData(100f, false)]
-    public void AThingTooSmallToCoverMoreThanASpeckIsSkipped(float distance, bool seen)
+    public void AThingTooSmallToCoverMoreThanAPixelOrTwoIsSkipped(float distance, bool seen)
     {
         // A box 10 cm across: about three pixels high at 20 m, under one at 100 m.
         var half = new Vector3(0.05f);
