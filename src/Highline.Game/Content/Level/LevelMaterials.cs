@@ -2,11 +2,9 @@ using Highline.Engine.Rendering;
 
 namespace Highline.Game.Content.Level;
 
-/// <summary>The materials every level shares: the track (coloured per vertex), pickups that glow, obstacles, scenery.</summary>
+/// <summary>The materials every level shares: pickups that glow, obstacles, scenery (a level paints its own track).</summary>
 public sealed class LevelMaterials
 {
-    public Material Track { get; } = new("track");
-
     public Material Coin { get; } = new("coin") { Color = Color.FromHex(0xFFC83D), Emission = 0.45f };
 
     public Material Star { get; } = new("star") { Color = Color.FromHex(0xFFE45C), Emission = 0.6f };

@@ -38,12 +38,15 @@ public static class LevelSceneBuilder
         var layout = TrackLayout.Build(level);
         var materials = runtime.Shared<LevelMaterials>();
 
+        // The track's picture is painted in this level's colours; it goes with the scene.
+        var trackMaterial = new Material("track") { MainTexture = TrackAtlas.Paint(level.Look.Track) };
+
         var world = scene.CreateObject("World");
         var host = world.AddComponent<PhysicsWorldHost>();
         Light(world.AddComponent<WorldLighting>(), level.Look);
-        Track(scene, host, layout, level.Look, materials);
+        Track(scene, host, layout, level.Look, trackMaterial);
         Obstacles(scene, layout, materials);
-        MovingPieces(scene, layout, level.Look, materials);
+        MovingPieces(scene, layout, trackMaterial);
         Pickups(scene, layout, materials);
         var startingPoint = Markers(scene, layout, materials);
         SceneryBuilder.Build(scene, layout, level.Look, materials.Scenery);
@@ -91,7 +94,7 @@ public static class LevelSceneBuilder
         lighting.Ambient = look.Ambient;
     }
 
-    private static void Track(Scene scene, PhysicsWorldHost host, TrackLayout layout, LevelLook look, LevelMaterials materials)
+    private static void Track(Scene scene, PhysicsWorldHost host, TrackLayout layout, LevelLook look, Material material)
     {
         foreach (var box in layout.Boxes)
         {
@@ -102,11 +105,11 @@ public static class LevelSceneBuilder
         }
 
         var track = scene.CreateObject("Track");
-        foreach (var chunk in TrackMeshBuilder.Build(layout.Boxes, look.Track, "track"))
+        foreach (var chunk in RoadMeshBuilder.Build(layout, look.Track, "track"))
         {
-            var renderer = track.CreateChild(chunk.Mesh.Name).AddComponent<MeshRenderer>();
-            renderer.Mesh = chunk.Mesh;
-            renderer.Material = materials.Track;
+            var renderer = track.CreateChild(chunk.Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = chunk;
+            renderer.Material = material;
         }
     }
 
@@ -148,18 +151,16 @@ public static class LevelSceneBuilder
         }
     }
 
-    private static void MovingPieces(Scene scene, TrackLayout layout, LevelLook look, LevelMaterials materials)
+    private static void MovingPieces(Scene scene, TrackLayout layout, Material material)
     {
         foreach (var piece in layout.MovingPieces)
         {
             var obj = scene.CreateObject("MovingPiece" + piece.Piece.ToString(CultureInfo.InvariantCulture));
             obj.Transform.SetPositionAndRotation(piece.Pose.Position, piece.Pose.Rotation);
             AddMotion(obj, piece.Motion);
-            var visual = new MeshBuilder();
             var n = 0;
             foreach (var box in piece.Boxes)
             {
-                visual.AddBox(box.Box, TrackMeshBuilder.ColorOf(box.Kind, look.Track));
                 if (!box.IsSolid)
                 {
                     continue;
@@ -171,9 +172,10 @@ public static class LevelSceneBuilder
                 part.AddComponent<KinematicBody>().Size = box.Box.Size;
             }
 
+            var slab = piece.Boxes.First(b => b.Kind == SurfaceKind.Road).Box.Size;
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = visual.ToMesh(obj.Name);
-            renderer.Material = materials.Track;
+            renderer.Mesh = RoadMeshBuilder.Straight(slab.X, slab.Z, obj.Name);
+            renderer.Material = material;
         }
     }
 

@@ -4,8 +4,9 @@ using Highline.Engine.Rendering;
 namespace Highline.Game.Content.Levels;
 
 /// <summary>
-/// Collects flat-shaded solids into one mesh: every face has its own vertices and normal, and triangles wind
-/// counter-clockwise seen from outside (the cross product of their edges points along the normal).
+/// Collects solids into one mesh, triangles wound counter-clockwise seen from outside (the cross product of
+/// their edges points along the normal). The shapes are flat-shaded (every face has its own vertices and
+/// normal); <see cref="Vertex"/> and <see cref="Triangle"/> build surfaces that share vertices.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -99,6 +100,19 @@ public sealed class MeshBuilder
             Quad(first);
         }
     }
+
+    /// <summary>How many vertices the mesh holds so far (the index the next <see cref="Vertex"/> gets).</summary>
+    public int VertexCount => positions.Count;
+
+    /// <summary>One vertex, for surfaces that share vertices between faces (smooth along their length); returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    {
+        Add(position, normal, uv, color);
+        return positions.Count - 1;
+    }
+
+    /// <summary>A triangle of vertices already added, wound counter-clockwise seen from its front.</summary>
+    public void Triangle(int a, int b, int c) => indices.AddRange([a, b, c]);
 
     public Mesh ToMesh(string name) => new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices.ToArray());
 

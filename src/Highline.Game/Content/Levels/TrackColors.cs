@@ -11,4 +11,13 @@ public sealed record TrackColors(Color Road, Color Rail, Color RailAlternate, Co
         Color.FromHex(0xF2F2F2),
         Color.FromHex(0xF6C431),
         Color.FromHex(0xFFFFFF));
+
+    public Color Of(SurfaceKind kind) => kind switch
+    {
+        SurfaceKind.Road => Road,
+        SurfaceKind.Rail => Rail,
+        SurfaceKind.RailAlternate => RailAlternate,
+        SurfaceKind.Arrow => Arrow,
+        _ => ArrowAlternate,
+    };
 }
