@@ -5,9 +5,9 @@ namespace Highline.Game.Content.Level;
 /// <summary>The materials every level shares: pickups that glow, obstacles, scenery (a level paints its own track).</summary>
 public sealed class LevelMaterials
 {
-    public Material Coin { get; } = new("coin") { Color = Color.FromHex(0xFFC83D), Emission = 0.45f };
+    public Material Coin { get; } = new("coin") { Emission = 0.45f };
 
-    public Material Star { get; } = new("star") { Color = Color.FromHex(0xFFE45C), Emission = 0.6f };
+    public Material Star { get; } = new("star") { Emission = 0.6f };
 
     public Material Obstacle { get; } = new("obstacle") { Emission = 0.08f };
 

@@ -226,8 +226,8 @@ public static class LevelSceneBuilder
 
     private static void Pickups(Scene scene, TrackLayout layout, LevelMaterials materials)
     {
-        var coinMesh = MeshShapes.Coin("coin", 0.55f, 0.14f, Color.White);
-        var starMesh = MeshShapes.Star("star", 0.75f, 0.32f, 0.22f, Color.White);
+        var coinMesh = MeshShapes.Coin("coin", 0.55f, 0.14f, Color.FromHex(0xFFC83D));
+        var starMesh = MeshShapes.Star("star", 0.75f, 0.32f, 0.22f, Color.FromHex(0xFFE45C));
         var spinner = scene.CreateObject("Pickups").AddComponent<PickupSpinner>();
         var n = 0;
         foreach (var pose in layout.Coins)

@@ -34,30 +34,6 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// A prism: <paramref name="outline"/> (counter-clockwise seen from +Z, and seen whole from the origin, as a
-    /// disc or a star is) in the XY plane, extruded <paramref name="depth"/> along Z about the origin.
-    /// </summary>
-    public void AddExtrusion(ReadOnlySpan<Vector2> outline, float depth, Color color)
-    {
-        var front = depth / 2f;
-        AddCap(outline, front, Vector3.UnitZ, color);
-        AddCap(outline, -front, -Vector3.UnitZ, color);
-        for (var i = 0; i < outline.Length; i++)
-        {
-            var a = outline[i];
-            var b = outline[(i + 1) % outline.Length];
-            var edge = b - a;
-            var normal = Vector3.Normalize(new Vector3(edge.Y, -edge.X, 0f));
-            var first = positions.Count;
-            Add(new Vector3(a, -front), normal, new Vector2(0, 0), color);
-            Add(new Vector3(b, -front), normal, new Vector2(1, 0), color);
-            Add(new Vector3(b, front), normal, new Vector2(1, 1), color);
-            Add(new Vector3(a, front), normal, new Vector2(0, 1), color);
-            Quad(first);
-        }
-    }
-
-    /// <summary>
     /// A cylinder about <paramref name="center"/> along local X (a wheel's axle), turned by <paramref name="rotation"/>.
     /// The two ends map the whole texture as a disc; the side samples the texture's rim so a wheel's
     /// tread shows the tyre's colour.
@@ -125,23 +101,6 @@ public sealed class MeshBuilder
         Add(World(box, centre + u + v), n, new Vector2(1, 1), color);
         Add(World(box, centre - u + v), n, new Vector2(0, 1), color);
         Quad(first);
-    }
-
-    private void AddCap(ReadOnlySpan<Vector2> outline, float z, Vector3 normal, Color color)
-    {
-        var centre = positions.Count;
-        Add(new Vector3(0f, 0f, z), normal, new Vector2(0.5f, 0.5f), color);
-        foreach (var p in outline)
-        {
-            Add(new Vector3(p, z), normal, new Vector2(0.5f + (p.X / 2f), 0.5f + (p.Y / 2f)), color);
-        }
-
-        for (var i = 0; i < outline.Length; i++)
-        {
-            var a = centre + 1 + i;
-            var b = centre + 1 + ((i + 1) % outline.Length);
-            indices.AddRange(normal.Z > 0f ? [centre, a, b] : [centre, b, a]);
-        }
     }
 
     private void Quad(int first) => indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
