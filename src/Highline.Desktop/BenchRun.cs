@@ -5,7 +5,7 @@ using Highline.Engine.Platform;
 using Highline.Engine.Storage;
 using Highline.Game;
 using Highline.Game.Automation;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Format;
 using Highline.Game.Profile;
 
 namespace Highline.Desktop;
