@@ -1,6 +1,6 @@
 using Highline.Engine.Storage;
 
-namespace Highline.Tests.Storage;
+namespace Highline.Tests.Engine.Storage;
 
 // Tests run as root, which writes through any file mode, so "read-only" here is a folder path taken by a regular
 // file: creating anything below it fails for root as well, needs no mount or file-system support, and undoing it

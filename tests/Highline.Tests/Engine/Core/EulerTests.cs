@@ -1,7 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Core;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Core;
 
 public class EulerTests
 {

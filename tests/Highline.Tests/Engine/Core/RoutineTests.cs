@@ -2,7 +2,7 @@ using System.Collections;
 using Highline.Engine.Core;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Core;
 
 public class RoutineTests
 {

@@ -3,7 +3,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Physics;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Physics;
 
 public class TriggerTests
 {

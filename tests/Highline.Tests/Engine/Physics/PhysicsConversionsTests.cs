@@ -2,7 +2,7 @@ using System.Numerics;
 using Highline.Engine.Physics;
 using Jitter2.LinearMath;
 
-namespace Highline.Tests.Physics;
+namespace Highline.Tests.Engine.Physics;
 
 public class PhysicsConversionsTests
 {

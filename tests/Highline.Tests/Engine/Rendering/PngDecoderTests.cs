@@ -2,7 +2,7 @@ using System.Text;
 using Highline.Engine.Rendering;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Rendering;
 
 public class PngDecoderTests
 {

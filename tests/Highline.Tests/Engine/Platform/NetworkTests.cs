@@ -4,7 +4,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Platform;
 
 public class NetworkTests
 {

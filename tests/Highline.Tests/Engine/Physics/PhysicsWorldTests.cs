@@ -2,7 +2,7 @@ using System.Numerics;
 using Highline.Engine.Physics;
 using Jitter2.Dynamics;
 
-namespace Highline.Tests.Physics;
+namespace Highline.Tests.Engine.Physics;
 
 public class PhysicsWorldTests
 {

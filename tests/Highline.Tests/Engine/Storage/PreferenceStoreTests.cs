@@ -1,7 +1,7 @@
 using System.Runtime.Versioning;
 using Highline.Engine.Storage;
 
-namespace Highline.Tests.Storage;
+namespace Highline.Tests.Engine.Storage;
 
 public sealed class PreferenceStoreTests : StoreTest
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
 
-namespace Highline.Tests.Vehicles;
+namespace Highline.Tests.Engine.Vehicles;
 
 /// <summary>A world with a truck on it, stepped at the game's fixed rate: the stage every truck test drives on.</summary>
 internal sealed class TruckTrack : IDisposable

@@ -2,7 +2,7 @@ using System.Numerics;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
 
-namespace Highline.Tests.Vehicles;
+namespace Highline.Tests.Engine.Vehicles;
 
 public class TruckDrivingTests
 {

@@ -3,7 +3,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Platform.Ads;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Platform.Ads;
 
 public class AdNetworkTests
 {

@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 using Highline.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
-namespace Highline.Tests.Storage;
+namespace Highline.Tests.Engine.Storage;
 
 public sealed partial class PreferenceStoreDamageTests : StoreTest
 {

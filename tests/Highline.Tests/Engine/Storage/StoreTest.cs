@@ -1,6 +1,6 @@
 using Highline.Engine.Core;
 
-namespace Highline.Tests.Storage;
+namespace Highline.Tests.Engine.Storage;
 
 /// <summary>
 /// Gives each test a folder of its own, removed afterwards, so that tests running in parallel never share a file,

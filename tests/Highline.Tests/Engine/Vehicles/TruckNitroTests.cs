@@ -1,6 +1,6 @@
 using Highline.Engine.Vehicles;
 
-namespace Highline.Tests.Vehicles;
+namespace Highline.Tests.Engine.Vehicles;
 
 public class TruckNitroTests
 {

@@ -3,7 +3,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Ui;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Ui;
 
 public class UiTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Vehicles;
 
-namespace Highline.Tests.Vehicles;
+namespace Highline.Tests.Engine.Vehicles;
 
 public class TruckRestTests
 {

@@ -1,7 +1,7 @@
 using Highline.Engine.Core;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Core;
 
 public class LifecycleTests
 {

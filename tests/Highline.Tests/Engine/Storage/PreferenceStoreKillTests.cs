@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text;
 using Highline.Engine.Storage;
 
-namespace Highline.Tests.Storage;
+namespace Highline.Tests.Engine.Storage;
 
 public sealed class PreferenceStoreKillTests : StoreTest
 {

@@ -4,7 +4,7 @@ using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Engine;
+namespace Highline.Tests.Engine.Tweening;
 
 public class TweenTests
 {
