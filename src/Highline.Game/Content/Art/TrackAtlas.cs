@@ -1,5 +1,5 @@
 using Highline.Engine.Rendering;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Track;
 
 namespace Highline.Game.Content.Art;
 

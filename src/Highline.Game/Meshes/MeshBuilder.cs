@@ -1,0 +1,131 @@
+using System.Numerics;
+using Highline.Engine.Rendering;
+
+namespace Highline.Game.Meshes;
+
+/// <summary>
+/// Collects solids into one mesh, triangles wound counter-clockwise seen from outside (the cross product of
+/// their edges points along the normal). The shapes are flat-shaded (every face has its own vertices and
+/// normal); <see cref="Vertex"/> and <see cref="Triangle"/> build surfaces that share vertices.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Vector2> uvs = new();
+    private readonly List<Color> colors = new();
+    private readonly List<int> indices = new();
+
+    public void AddBox(SizedBox box, Color color)
+    {
+        var half = box.Size / 2f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            // u × v = n for the + face; the − face swaps them so the winding still faces out.
+            var n = Axis(axis);
+            var u = Axis((axis + 1) % 3);
+            var v = Axis((axis + 2) % 3);
+            var hn = Component(half, axis);
+            var hu = Component(half, (axis + 1) % 3);
+            var hv = Component(half, (axis + 2) % 3);
+            AddFace(box, n * hn, n, u * hu, v * hv, color);
+            AddFace(box, -n * hn, -n, v * hv, u * hu, color);
+        }
+    }
+
+    /// <summary>
+    /// A cylinder about <paramref name="center"/> along local X (a wheel's axle), turned by <paramref name="rotation"/>.
+    /// The two ends map the whole texture as a disc; the side samples the texture's rim so a wheel's
+    /// tread shows the tyre's colour.
+    /// </summary>
+    public void AddCylinder(Vector3 center, Quaternion rotation, float radius, float width, int segments, Color sideColor, Color capColor)
+    {
+        var half = width / 2f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var normal = Vector3.Transform(new Vector3(side, 0, 0), rotation);
+            var hub = positions.Count;
+            Add(center + Vector3.Transform(new Vector3(side * half, 0, 0), rotation), normal, new Vector2(0.5f, 0.5f), capColor);
+            for (var i = 0; i < segments; i++)
+            {
+                var a = i * (2f * MathF.PI / segments);
+                var local = new Vector3(side * half, MathF.Sin(a) * radius, MathF.Cos(a) * radius);
+                Add(center + Vector3.Transform(local, rotation), normal, new Vector2(0.5f + (MathF.Cos(a) * 0.5f), 0.5f - (MathF.Sin(a) * 0.5f * side)), capColor);
+            }
+
+            for (var i = 0; i < segments; i++)
+            {
+                var a = hub + 1 + i;
+                var b = hub + 1 + ((i + 1) % segments);
+                indices.AddRange(side > 0 ? [hub, b, a] : [hub, a, b]);
+            }
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * (2f * MathF.PI / segments);
+            var a1 = ((i + 1) % segments) * (2f * MathF.PI / segments);
+            var mid = (i + 0.5f) * (2f * MathF.PI / segments);
+            var normal = Vector3.Transform(new Vector3(0, MathF.Sin(mid), MathF.Cos(mid)), rotation);
+            var first = positions.Count;
+            var rim = new Vector2(0.5f, 0.01f);
+            Add(center + Vector3.Transform(new Vector3(-half, MathF.Sin(a0) * radius, MathF.Cos(a0) * radius), rotation), normal, rim, sideColor);
+            Add(center + Vector3.Transform(new Vector3(half, MathF.Sin(a0) * radius, MathF.Cos(a0) * radius), rotation), normal, rim, sideColor);
+            Add(center + Vector3.Transform(new Vector3(half, MathF.Sin(a1) * radius, MathF.Cos(a1) * radius), rotation), normal, rim, sideColor);
+            Add(center + Vector3.Transform(new Vector3(-half, MathF.Sin(a1) * radius, MathF.Cos(a1) * radius), rotation), normal, rim, sideColor);
+            Quad(first);
+        }
+    }
+
+    /// <summary>How many vertices the mesh holds so far (the index the next <see cref="Vertex"/> gets).</summary>
+    public int VertexCount => positions.Count;
+
+    /// <summary>One vertex, for surfaces that share vertices between faces (smooth along their length); returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    {
+        Add(position, normal, uv, color);
+        return positions.Count - 1;
+    }
+
+    /// <summary>A triangle of vertices already added, wound counter-clockwise seen from its front.</summary>
+    public void Triangle(int a, int b, int c) => indices.AddRange([a, b, c]);
+
+    public Mesh ToMesh(string name) => new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices.ToArray());
+
+    private void AddFace(SizedBox box, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v, Color color)
+    {
+        var first = positions.Count;
+        var n = Vector3.Transform(normal, box.Rotation);
+        Add(World(box, centre - u - v), n, new Vector2(0, 0), color);
+        Add(World(box, centre + u - v), n, new Vector2(1, 0), color);
+        Add(World(box, centre + u + v), n, new Vector2(1, 1), color);
+        Add(World(box, centre - u + v), n, new Vector2(0, 1), color);
+        Quad(first);
+    }
+
+    private void Quad(int first) => indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+
+    private void Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    {
+        positions.Add(position);
+        normals.Add(normal);
+        uvs.Add(uv);
+        colors.Add(color);
+    }
+
+    private static Vector3 World(SizedBox box, Vector3 local) => box.Center + Vector3.Transform(local, box.Rotation);
+
+    private static Vector3 Axis(int axis) => axis switch
+    {
+        0 => Vector3.UnitX,
+        1 => Vector3.UnitY,
+        _ => Vector3.UnitZ,
+    };
+
+    private static float Component(Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+}
