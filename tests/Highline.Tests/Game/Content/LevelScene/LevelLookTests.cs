@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Rendering;
+using Highline.Game.Content.Art;
 using Highline.Game.Levels.Format;
 using Highline.Tests.Game.Levels.Format;
 using Highline.Tests.Support;
@@ -22,9 +23,32 @@ public class LevelLookTests
         Assert.Equal((look.FogStart, look.FogEnd), (lighting.FogStart, lighting.FogEnd));
         Assert.Equal((look.SunColor, look.Ambient), (lighting.SunColor, lighting.Ambient));
         Assert.True(Vector3.Distance(Vector3.Normalize(look.SunDirection), lighting.SunDirection) < 1e-5f);
+
+        // The track's picture is painted in the level's colours: the asphalt in the road's, the two kerb stripes in the rails'.
         var track = game.Find("Track");
-        var colours = Enumerable.Range(0, track.ChildCount).SelectMany(i => track.GetChild(i).GetComponent<MeshRenderer>()!.Mesh!.Colors).ToHashSet();
-        Assert.Contains(look.Track.Road, colours);
-        Assert.Contains(look.Track.Rail, colours);
+        var picture = track.GetChild(0).GetComponent<MeshRenderer>()!.Material!.MainTexture!;
+        Assert.True(Near(Mean(picture, TrackAtlas.Road.At(0.35f), 0.75f), look.Track.Road), "the asphalt is not the road's colour");
+        Assert.True(Near(Mean(picture, TrackAtlas.Kerb.At(0.5f), 0.25f), look.Track.Rail), "the first kerb stripe is not the rail's colour");
+        Assert.True(Near(Mean(picture, TrackAtlas.Kerb.At(0.5f), 0.75f), look.Track.RailAlternate), "the second kerb stripe is not the rail's other colour");
     }
+
+    /// <summary>The average colour of a patch of 9 by 9 pixels around a point of the picture.</summary>
+    private static Color Mean(Texture picture, float u, float v)
+    {
+        var (cx, cy) = ((int)(u * picture.Width), (int)(v * picture.Height));
+        var sum = Vector3.Zero;
+        for (var y = cy - 4; y <= cy + 4; y++)
+        {
+            for (var x = cx - 4; x <= cx + 4; x++)
+            {
+                var i = ((y * picture.Width) + x) * 4;
+                sum += new Vector3(picture.Pixels[i], picture.Pixels[i + 1], picture.Pixels[i + 2]) / 255f;
+            }
+        }
+
+        sum /= 81f;
+        return new Color(sum.X, sum.Y, sum.Z);
+    }
+
+    private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.12f && MathF.Abs(a.G - b.G) < 0.12f && MathF.Abs(a.B - b.B) < 0.12f;
 }
