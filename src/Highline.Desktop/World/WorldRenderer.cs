@@ -78,7 +78,7 @@ internal sealed class WorldRenderer : IDisposable
 
         // Opaque surfaces replace what is behind them: blending would only cost time per pixel.
         Rlgl.DisableColorBlend();
-        shader.BeginFrame(lighting, view.Position, viewProjection);
+        shader.BeginFrame(lighting, registry.Spot, view.Position, viewProjection);
         transparentCount = 0;
         DrawOpaqueAndQueueTransparent(registry.Renderers, view.Position, frame);
         shader.Unbind();

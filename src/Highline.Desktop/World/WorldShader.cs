@@ -9,13 +9,16 @@ using Mesh = Raylib_cs.Mesh;
 namespace Highline.Desktop.World;
 
 /// <summary>
-/// The one shader every world surface is drawn with: a directional sun, a hemisphere ambient (a little
-/// sky colour from above, darker underneath), emission that adds the surface's own colour unlit, and
-/// linear distance fog; unlit surfaces skip light and fog. Light and the distance for the fog are worked
-/// out per vertex, and the pixel only samples its texture and mixes in the fog: on a software renderer
-/// every per-pixel operation shows in the frame time. Light per vertex is the same as per pixel on flat
-/// low-poly faces; a distance blended between vertices is exact along lines through the eye and close
-/// enough elsewhere for pieces far shorter than the fog's start.
+/// The shader every world surface is drawn with: a directional sun, a hemisphere ambient (the sky's light
+/// from above, the darker bounce from below), emission that adds the surface's own colour unlit, and
+/// distance fog that fades each surface into the colour the sky has behind it, so the far world melts
+/// into the horizon instead of into a grey wall; unlit surfaces skip light and fog. Light, fog and the
+/// fog's colour are worked out per vertex, and the pixel only samples its texture and mixes in the fog:
+/// on a software renderer every per-pixel operation shows in the frame time. Light per vertex is the same
+/// as per pixel on flat low-poly faces; a distance blended between vertices is exact along lines through
+/// the eye and close enough elsewhere for pieces far shorter than the fog's start.
+/// A second program adds a spot light (the headlights at night) per pixel, and is only used while the
+/// scene has one, so that a day level never pays for it.
 /// Draws go straight to rlgl rather than through raylib's DrawMesh, which binds and unbinds the program,
 /// the textures and the vertex array around every mesh: on a software renderer each of those rebinds
 /// costs more than the draw. Here the program stays bound through a pass, a tint or an emission is only
@@ -24,7 +27,6 @@ namespace Highline.Desktop.World;
 internal sealed unsafe class WorldShader : IDisposable
 {
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -35,8 +37,11 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 towardSun;
         uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 skyColor;
+        uniform vec3 ambientUp;
+        uniform vec3 ambientDown;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBelow;
         uniform vec3 cameraPosition;
         uniform vec2 fogRange;
         uniform float emission;
@@ -44,52 +49,71 @@ internal sealed unsafe class WorldShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragShade;
         out float fragFog;
+        out vec3 fragFogColor;
+        #ifdef SPOT
+        out vec3 fragWorld;
+        out vec3 fragAlbedo;
+        #endif
         void main()
         {
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            // Faces turned down get less of the ambient, faces turned up a touch of the sky's colour,
-            // so that the faces of a box never share one shade even out of the sun.
-            vec3 hemisphere = ambient * (0.8 + 0.2 * n.y) + skyColor * (0.15 * max(n.y, 0.0));
+            vec3 hemisphere = mix(ambientDown, ambientUp, 0.5 + (0.5 * n.y));
             vec3 light = sunColor * max(dot(n, towardSun), 0.0) + hemisphere + vec3(emission);
             vec4 color = vertexColor * colDiffuse;
             fragShade = vec4(color.rgb * mix(vec3(1.0), light, lit), color.a);
             fragTexCoord = vertexTexCoord;
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragFog = (distance(world, cameraPosition) - fogRange.x) * fogRange.y * lit;
+            vec3 toVertex = world - cameraPosition;
+            float dist = length(toVertex);
+            // The sky's own colour in this direction, as the sky behind is painted: up to the top colour
+            // above the horizon, into the haze below it.
+            float y = toVertex.y / max(dist, 0.001);
+            float below = (1.0 - y) * (1.0 - y);
+            fragFogColor = y > 0.0 ? mix(skyHorizon, skyTop, 1.0 - (below * below)) : mix(skyHorizon, skyBelow, min(-y * 6.0, 1.0));
+            // Squared, so that the middle distance keeps its colours and only the far world fades out.
+            float t = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0);
+            fragFog = t * t * lit;
+            #ifdef SPOT
+            fragWorld = world;
+            fragAlbedo = color.rgb * lit;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        #version 330
         in vec2 fragTexCoord;
         in vec4 fragShade;
         in float fragFog;
+        in vec3 fragFogColor;
+        #ifdef SPOT
+        in vec3 fragWorld;
+        in vec3 fragAlbedo;
+        uniform vec3 spotPosition;
+        uniform vec3 spotDirection;
+        uniform vec3 spotColor;
+        uniform vec3 spotShape;
+        #endif
         uniform sampler2D texture0;
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 color = texture(texture0, fragTexCoord) * fragShade;
-            finalColor = vec4(mix(min(color.rgb, vec3(1.0)), fogColor, clamp(fragFog, 0.0, 1.0)), color.a);
+            vec3 shade = fragShade.rgb;
+            #ifdef SPOT
+            // spotShape: the cosines of the full and the outer half-angle, and one over the range squared.
+            vec3 d = fragWorld - spotPosition;
+            float k = dot(d, d);
+            float c = dot(d, spotDirection) * inversesqrt(max(k, 0.0001));
+            shade += fragAlbedo * spotColor * (smoothstep(spotShape.y, spotShape.x, c) * max(1.0 - (k * spotShape.z), 0.0));
+            #endif
+            vec4 color = texture(texture0, fragTexCoord) * vec4(shade, fragShade.a);
+            finalColor = vec4(mix(min(color.rgb, vec3(1.0)), fragFogColor, clamp(fragFog, 0.0, 1.0)), color.a);
         }
         """;
 
-    private readonly Shader? own;
-    private readonly uint program;
-    private readonly int mvp;
-    private readonly int model;
-    private readonly int normal;
-    private readonly int tint;
-    private readonly int towardSun;
-    private readonly int sunColor;
-    private readonly int ambient;
-    private readonly int skyColor;
-    private readonly int cameraPosition;
-    private readonly int fogColor;
-    private readonly int fogRange;
-    private readonly int emission;
-    private readonly int lit;
+    private readonly Program day;
+    private readonly Program spot;
+    private Program current;
     private Matrix4x4 viewProjection;
     private Color? currentTint;
     private float currentEmission;
@@ -97,35 +121,9 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public WorldShader(Log log)
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-
-        // raylib answers a failed compile with no program, and a failed link with its own default one.
-        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
-        {
-            own = shader;
-        }
-        else
-        {
-            log.Warning("The world lighting shader did not compile; drawing the world with raylib's default shader");
-            shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        }
-
-        // raylib's default shader knows the matrix, tint and texture; the rest of ours find no uniform
-        // there, and rlgl ignores a uniform it cannot find.
-        program = shader.Id;
-        mvp = Raylib.GetShaderLocation(shader, "mvp");
-        model = Raylib.GetShaderLocation(shader, "matModel");
-        normal = Raylib.GetShaderLocation(shader, "matNormal");
-        tint = Raylib.GetShaderLocation(shader, "colDiffuse");
-        towardSun = Raylib.GetShaderLocation(shader, "towardSun");
-        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        ambient = Raylib.GetShaderLocation(shader, "ambient");
-        skyColor = Raylib.GetShaderLocation(shader, "skyColor");
-        cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
-        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        emission = Raylib.GetShaderLocation(shader, "emission");
-        lit = Raylib.GetShaderLocation(shader, "lit");
+        day = Program.Load(log, string.Empty);
+        spot = Program.Load(log, "#define SPOT\n");
+        current = day;
     }
 
     /// <summary>The unit vector toward the sun (the lighting holds the way its light travels).</summary>
@@ -136,28 +134,47 @@ internal sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>
-    /// The sun, sky and fog of this frame, seen from <paramref name="eye"/> through
+    /// The sun, sky, fog and spot light (if any) of this frame, seen from <paramref name="eye"/> through
     /// <paramref name="viewProjectionRowVector"/>; leaves the program bound for <see cref="Draw"/>.
     /// </summary>
-    public void BeginFrame(WorldLighting lighting, Vector3 eye, Matrix4x4 viewProjectionRowVector)
+    public void BeginFrame(WorldLighting lighting, SpotLight? light, Vector3 eye, Matrix4x4 viewProjectionRowVector)
     {
         viewProjection = viewProjectionRowVector;
+        current = light is null ? day : spot;
         Bind();
-        Set(towardSun, TowardSun(lighting));
-        Set(sunColor, RaylibColors.Rgb(lighting.SunColor));
-        Set(ambient, RaylibColors.Rgb(lighting.Ambient));
-        Set(skyColor, RaylibColors.Rgb(lighting.SkyTop));
-        Set(cameraPosition, eye);
-        Set(fogColor, RaylibColors.Rgb(lighting.FogColor));
+        var p = current;
+        Set(p.TowardSun, TowardSun(lighting));
+        Set(p.SunColor, RaylibColors.Rgb(lighting.SunColor));
+
+        // The sky lights what faces up, a little of the horizon's colour comes in from the sides, and
+        // what faces down gets the level's shade alone, a little darker.
+        var ambient = RaylibColors.Rgb(lighting.Ambient);
+        var top = RaylibColors.Rgb(lighting.SkyTop);
+        var horizon = RaylibColors.Rgb(lighting.SkyHorizon);
+        Set(p.AmbientUp, (ambient * 0.8f) + (top * 0.18f) + (horizon * 0.08f));
+        Set(p.AmbientDown, ambient * 0.62f);
+        Set(p.SkyTop, top);
+        Set(p.SkyHorizon, horizon);
+        Set(p.SkyBelow, RaylibColors.Rgb(lighting.Below));
+        Set(p.CameraPosition, eye);
         var span = MathF.Max(lighting.FogEnd - lighting.FogStart, 0.001f);
         var range = new Vector2(lighting.FogStart, 1f / span);
-        Rlgl.SetUniform(fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(p.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        if (light is not null)
+        {
+            var transform = light.Transform;
+            Set(p.SpotPosition, transform.Position);
+            Set(p.SpotDirection, transform.Forward);
+            Set(p.SpotColor, RaylibColors.Rgb(light.Color));
+            var range2 = MathF.Max(light.Range * light.Range, 0.01f);
+            Set(p.SpotShape, new Vector3(light.InnerCos, MathF.Min(light.OuterCos, light.InnerCos - 0.001f), 1f / range2));
+        }
     }
 
     /// <summary>Binds the program again after something else has drawn (the sky's batch) and forgets which values it holds.</summary>
     public void Bind()
     {
-        Rlgl.EnableShader(program);
+        Rlgl.EnableShader(current.Id);
         Rlgl.ActiveTextureSlot(0);
         currentTint = null;
         currentEmission = float.NaN;
@@ -175,9 +192,10 @@ internal sealed unsafe class WorldShader : IDisposable
     /// <summary>Draws one mesh part placed by <paramref name="world"/> (System.Numerics' row-vector form).</summary>
     public void Draw(in Mesh part, in Matrix4x4 world, uint texture, Color tintColor, float emissionAmount, bool isLit)
     {
-        Rlgl.SetUniformMatrix(mvp, RaylibConversions.ToRaylib(world * viewProjection));
-        Rlgl.SetUniformMatrix(model, RaylibConversions.ToRaylib(world));
-        Rlgl.SetUniformMatrix(normal, RaylibConversions.NormalMatrix(world));
+        var p = current;
+        Rlgl.SetUniformMatrix(p.Mvp, RaylibConversions.ToRaylib(world * viewProjection));
+        Rlgl.SetUniformMatrix(p.Model, RaylibConversions.ToRaylib(world));
+        Rlgl.SetUniformMatrix(p.Normal, RaylibConversions.NormalMatrix(world));
         // Bound every time: uploading a picture between draws unbinds whatever was bound, and binding
         // the texture that is already bound costs GL nothing.
         Rlgl.EnableTexture(texture);
@@ -186,20 +204,20 @@ internal sealed unsafe class WorldShader : IDisposable
         {
             currentTint = tintColor;
             var rgba = new Vector4(tintColor.R, tintColor.G, tintColor.B, tintColor.A);
-            Rlgl.SetUniform(tint, &rgba, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.SetUniform(p.Tint, &rgba, (int)ShaderUniformDataType.Vec4, 1);
         }
 
         if (emissionAmount != currentEmission)
         {
             currentEmission = emissionAmount;
-            Rlgl.SetUniform(emission, &emissionAmount, (int)ShaderUniformDataType.Float, 1);
+            Rlgl.SetUniform(p.Emission, &emissionAmount, (int)ShaderUniformDataType.Float, 1);
         }
 
         var litAmount = isLit ? 1f : 0f;
         if (litAmount != currentLit)
         {
             currentLit = litAmount;
-            Rlgl.SetUniform(lit, &litAmount, (int)ShaderUniformDataType.Float, 1);
+            Rlgl.SetUniform(p.Lit, &litAmount, (int)ShaderUniformDataType.Float, 1);
         }
 
         Rlgl.EnableVertexArray(part.VaoId);
@@ -208,11 +226,106 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public void Dispose()
     {
-        if (own is { } shader)
-        {
-            Raylib.UnloadShader(shader);
-        }
+        day.Dispose();
+        spot.Dispose();
     }
 
     private static void Set(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    /// <summary>One compiled variant of the shader and where its uniforms are.</summary>
+    private sealed class Program : IDisposable
+    {
+        private readonly Shader? own;
+
+        private Program(Shader shader, bool owned)
+        {
+            own = owned ? shader : null;
+            Id = shader.Id;
+
+            // raylib's default shader knows the matrix, tint and texture; the rest of ours find no uniform
+            // there, and rlgl ignores a uniform it cannot find.
+            Mvp = Raylib.GetShaderLocation(shader, "mvp");
+            Model = Raylib.GetShaderLocation(shader, "matModel");
+            Normal = Raylib.GetShaderLocation(shader, "matNormal");
+            Tint = Raylib.GetShaderLocation(shader, "colDiffuse");
+            TowardSun = Raylib.GetShaderLocation(shader, "towardSun");
+            SunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            AmbientUp = Raylib.GetShaderLocation(shader, "ambientUp");
+            AmbientDown = Raylib.GetShaderLocation(shader, "ambientDown");
+            SkyTop = Raylib.GetShaderLocation(shader, "skyTop");
+            SkyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
+            SkyBelow = Raylib.GetShaderLocation(shader, "skyBelow");
+            CameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            Emission = Raylib.GetShaderLocation(shader, "emission");
+            Lit = Raylib.GetShaderLocation(shader, "lit");
+            SpotPosition = Raylib.GetShaderLocation(shader, "spotPosition");
+            SpotDirection = Raylib.GetShaderLocation(shader, "spotDirection");
+            SpotColor = Raylib.GetShaderLocation(shader, "spotColor");
+            SpotShape = Raylib.GetShaderLocation(shader, "spotShape");
+        }
+
+        public uint Id { get; }
+
+        public int Mvp { get; }
+
+        public int Model { get; }
+
+        public int Normal { get; }
+
+        public int Tint { get; }
+
+        public int TowardSun { get; }
+
+        public int SunColor { get; }
+
+        public int AmbientUp { get; }
+
+        public int AmbientDown { get; }
+
+        public int SkyTop { get; }
+
+        public int SkyHorizon { get; }
+
+        public int SkyBelow { get; }
+
+        public int CameraPosition { get; }
+
+        public int FogRange { get; }
+
+        public int Emission { get; }
+
+        public int Lit { get; }
+
+        public int SpotPosition { get; }
+
+        public int SpotDirection { get; }
+
+        public int SpotColor { get; }
+
+        public int SpotShape { get; }
+
+        public static Program Load(Log log, string defines)
+        {
+            var header = "#version 330\n" + defines;
+            var shader = Raylib.LoadShaderFromMemory(header + Vertex, header + Fragment);
+
+            // raylib answers a failed compile with no program, and a failed link with its own default one.
+            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
+            {
+                return new Program(shader, owned: true);
+            }
+
+            log.Warning("The world lighting shader did not compile; drawing the world with raylib's default shader");
+            return new Program(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, owned: false);
+        }
+
+        public void Dispose()
+        {
+            if (own is { } shader)
+            {
+                Raylib.UnloadShader(shader);
+            }
+        }
+    }
 }

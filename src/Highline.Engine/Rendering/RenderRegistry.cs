@@ -1,12 +1,13 @@
 namespace Highline.Engine.Rendering;
 
-/// <summary>What the renderer draws this frame: live mesh renderers and blob shadows, the active camera and the lighting.</summary>
+/// <summary>What the renderer draws this frame: live mesh renderers and blob shadows, the active camera, the lighting and a spot light.</summary>
 public sealed class RenderRegistry
 {
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<WorldLighting> lightings = new();
     private readonly List<BlobShadow> shadows = new();
+    private readonly List<SpotLight> spots = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
@@ -16,6 +17,9 @@ public sealed class RenderRegistry
     public Camera? ActiveCamera => cameras.Count > 0 ? cameras[^1] : null;
 
     public WorldLighting? Lighting => lightings.Count > 0 ? lightings[^1] : null;
+
+    /// <summary>The most recently enabled spot light, or null: the world is lit by the sun and the sky alone.</summary>
+    public SpotLight? Spot => spots.Count > 0 ? spots[^1] : null;
 
     internal void Register(MeshRenderer r) => renderers.Add(r);
 
@@ -28,6 +32,10 @@ public sealed class RenderRegistry
     internal void Register(WorldLighting l) => lightings.Add(l);
 
     internal void Unregister(WorldLighting l) => lightings.Remove(l);
+
+    internal void Register(SpotLight s) => spots.Add(s);
+
+    internal void Unregister(SpotLight s) => spots.Remove(s);
 
     internal void Register(BlobShadow s) => shadows.Add(s);
 

@@ -25,6 +25,15 @@ public sealed class WorldLighting : Component
 
     public Color FogColor { get; set; } = Color.FromHex(0xBFE3FF);
 
+    /// <summary>The colour of what lies far below (the sea, the desert): the haze looking down takes some of it.</summary>
+    public Color GroundColor { get; set; } = Color.FromHex(0xBFE3FF);
+
+    /// <summary>The haze looking steeply down: the fog's colour with some of the ground's.</summary>
+    public Color Below => Color.Lerp(FogColor, GroundColor, 0.45f);
+
+    /// <summary>A night sky: stars, and the moon low in the quarter its light comes from.</summary>
+    public bool Night { get; set; }
+
     /// <summary>Distance where fog starts, and where it hides everything.</summary>
     public float FogStart { get; set; } = 120f;
 

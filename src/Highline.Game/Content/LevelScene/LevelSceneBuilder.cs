@@ -50,7 +50,11 @@ public static class LevelSceneBuilder
         MovingPieces(scene, layout, trackMaterial);
         Pickups(scene, layout, materials);
         var startingPoint = Markers(scene, layout, materials);
-        SceneryBuilder.Build(scene, layout, level.Look, materials.Scenery);
+        SceneryBuilder.Build(scene, layout, level.Look, materials);
+        if (level.Look.IsNight)
+        {
+            NightLightsBuilder.Build(scene, layout, level.Look.Track, materials);
+        }
 
         var camera = scene.CreateObject("MainCamera");
         var lens = camera.AddComponent<Camera>();
@@ -65,7 +69,7 @@ public static class LevelSceneBuilder
         var sounds = runtime.Shared<SoundBank>();
         manager.coinCollectAudio = sounds.Coin;
         manager.starCollectAudio = sounds.Star;
-        manager.Player = TruckTemplates.All(runtime);
+        manager.Player = TruckTemplates.All(runtime, headlights: level.Look.IsNight);
         manager.startingPoint = startingPoint;
 
         var hud = LevelHudBuilder.Build(scene, manager);
@@ -88,6 +92,8 @@ public static class LevelSceneBuilder
         lighting.SkyTop = look.SkyTop;
         lighting.SkyHorizon = look.SkyHorizon;
         lighting.FogColor = look.FogColor;
+        lighting.GroundColor = SceneryBuilder.GroundColour(look.Scenery);
+        lighting.Night = look.IsNight;
         lighting.FogStart = look.FogStart;
         lighting.FogEnd = look.FogEnd;
         lighting.SunDirection = Vector3.Normalize(look.SunDirection);

@@ -4,58 +4,217 @@ using Highline.Engine.Rendering;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
 using Highline.Game.Meshes;
+using Highline.Game.Play;
 
 namespace Highline.Game.Content.LevelScene;
 
 /// <summary>
-/// What lies far below the track: a sea with islands, a canyon of mesas, a city of towers, or a floor of
-/// clouds, with the pillars that hold the track up. Merged into a few meshes; nothing here collides.
+/// What lies far below the track, as real shapes with depth: a sea with islands, a canyon of banded mesas,
+/// a city of stepped towers, or a floor of cloud heaped into domes; the pillars that hold the track up; a
+/// layer of clouds in the sky above; and a ring of silhouettes on the horizon that goes with the camera.
+/// Nothing stands where the track passes over it lower than it; nothing here collides. The ground is a
+/// fine grid near the middle and a coarse one far out, so that its fog (worked out per vertex) follows
+/// the distance; the shapes are merged into a few meshes by sector, so that what is behind the camera is
+/// never drawn.
 /// </summary>
 public static class SceneryBuilder
 {
     private const float Depth = 70f;
+    private const int Sectors = 8;
+    private const int GroundSegments = 40;
+    private static readonly float[] GroundRings = [0f, 40f, 90f, 160f, 250f, 370f, 520f, 720f, 1000f, 1400f, 2200f];
 
-    public static void Build(Scene scene, TrackLayout layout, LevelLook look, Material material)
+    /// <summary>The colour of the ground far below for a kind of scenery (the haze looking down takes some of it).</summary>
+    public static Color GroundColour(SceneryKind kind) => Colours(kind).Surface;
+
+    public static void Build(Scene scene, TrackLayout layout, LevelLook look, LevelMaterials materials)
     {
         var lowest = layout.Boxes.Min(b => b.Box.Center.Y - (b.Box.Size.Y / 2f));
         var ground = lowest - Depth;
         var centre = layout.Boxes.Aggregate(Vector3.Zero, (sum, b) => sum + b.Box.Center) / layout.Boxes.Count;
-        var rng = new Random(layout.Boxes.Count);
-        var floor = new MeshBuilder();
+        centre.Y = ground;
+        var random = new Random(layout.Boxes.Count);
         var (surface, decoration, accent) = Colours(look.Scenery);
-        floor.AddBox(new SizedBox(new Vector3(centre.X, ground - 1f, centre.Z), new Vector3(4000f, 2f, 4000f), Quaternion.Identity), surface);
+        var track = layout.CentreLine.Samples.Where((_, i) => i % 4 == 0).Select(s => s.Position).ToArray();
 
-        var decor = new MeshBuilder();
-        Pillars(decor, layout, ground);
-        for (var i = 0; i < 140; i++)
+        AddRenderer(scene, "Ground", Ground(centre, surface, random), materials.Scenery);
+        var sectors = new MeshBuilder[Sectors];
+        for (var i = 0; i < Sectors; i++)
         {
-            var angle = (float)(rng.NextDouble() * Math.PI * 2);
-            var distance = 60f + (float)(rng.NextDouble() * 900f);
+            sectors[i] = new MeshBuilder();
+        }
+
+        MeshBuilder SectorOf(Vector3 at)
+        {
+            var angle = MathF.Atan2(at.Z - centre.Z, at.X - centre.X) + MathF.PI;
+            return sectors[Math.Min((int)(angle / (2f * MathF.PI) * Sectors), Sectors - 1)];
+        }
+
+        Pillars(sectors[0], layout, ground);
+        for (var placed = 0; placed < 400 && placed < Count(look.Scenery) * 3; placed++)
+        {
+            var angle = (float)(random.NextDouble() * Math.PI * 2);
+            var distance = 40f + (float)(Math.Sqrt(random.NextDouble()) * 1000f);
             var at = new Vector3(centre.X + (MathF.Cos(angle) * distance), ground, centre.Z + (MathF.Sin(angle) * distance));
-            var size = 8f + (float)(rng.NextDouble() * 26f);
-            var colour = i % 3 == 0 ? accent : decoration;
+            var size = 0.5f + (float)random.NextDouble();
+            var (radius, height) = Footprint(look.Scenery, size);
+            if (!ClearOfTrack(track, at, radius, ground + height))
+            {
+                continue;
+            }
+
+            var mesh = SectorOf(at);
             switch (look.Scenery)
             {
                 case SceneryKind.City:
-                    var height = 20f + (float)(rng.NextDouble() * (Depth - 15f));
-                    decor.AddBox(new SizedBox(at + new Vector3(0, height / 2f, 0), new Vector3(size, height, size), Quaternion.Identity), colour);
+                    Tower(mesh, at, radius, height, random.Next(3) == 0 ? accent : decoration, random);
                     break;
                 case SceneryKind.Canyon:
-                    var mesa = 10f + (float)(rng.NextDouble() * 40f);
-                    decor.AddBox(new SizedBox(at + new Vector3(0, mesa / 2f, 0), new Vector3(size * 1.6f, mesa, size), Quaternion.CreateFromYawPitchRoll(angle, 0, 0)), colour);
+                    SceneryShapes.Prism(mesh, at, radius, height, 9, 0.25f, [accent, decoration, Color.Lerp(decoration, surface, 0.5f), decoration], surface, random);
                     break;
                 case SceneryKind.Clouds:
-                    decor.AddBox(new SizedBox(at + new Vector3(0, 6f + (float)(rng.NextDouble() * 20f), 0), new Vector3(size * 2f, size * 0.35f, size * 1.4f), Quaternion.CreateFromYawPitchRoll(angle, 0, 0)), colour);
+                    Puff(mesh, at, radius, height, look, random);
                     break;
                 default:
-                    decor.AddBox(new SizedBox(at + new Vector3(0, 1.5f, 0), new Vector3(size, 3f, size * 0.8f), Quaternion.CreateFromYawPitchRoll(angle, 0, 0)), colour);
-                    decor.AddBox(new SizedBox(at + new Vector3(0, 4.5f, 0), new Vector3(size * 0.5f, 4f, size * 0.4f), Quaternion.CreateFromYawPitchRoll(angle, 0, 0)), accent);
+                    Island(mesh, at, radius, height, decoration, accent, random);
                     break;
             }
         }
 
-        AddRenderer(scene, "Ground", floor.ToMesh("ground"), material);
-        AddRenderer(scene, "Scenery", decor.ToMesh("scenery"), material);
+        for (var i = 0; i < Sectors; i++)
+        {
+            AddRenderer(scene, "Scenery" + i, sectors[i].ToMesh("scenery " + i), materials.Scenery);
+        }
+
+        AddRenderer(scene, "Clouds", SkyClouds(centre, lowest, look, random), materials.Clouds);
+        var horizon = AddRenderer(scene, "Horizon", HorizonRing.Mesh(look, ground, decoration, random), materials.Horizon);
+        horizon.AddComponent<HorizonRing>();
+    }
+
+    private static int Count(SceneryKind kind) => kind switch
+    {
+        SceneryKind.City => 150,
+        SceneryKind.Canyon => 55,
+        SceneryKind.Clouds => 120,
+        _ => 45,
+    };
+
+    /// <summary>The radius and height a shape of the scenery takes, scaled by a random <paramref name="size"/> from 0.5 to 1.5.</summary>
+    private static (float Radius, float Height) Footprint(SceneryKind kind, float size) => kind switch
+    {
+        SceneryKind.City => (9f * size, 22f + (40f * size * size)),
+        SceneryKind.Canyon => (30f * size, 14f + (30f * size)),
+        SceneryKind.Clouds => (40f * size, 16f * size),
+        _ => (45f * size, 8f + (16f * size)),
+    };
+
+    /// <summary>Whether a shape there, that wide and reaching that high, keeps clear of the track above it.</summary>
+    private static bool ClearOfTrack(Vector3[] track, Vector3 foot, float radius, float top)
+    {
+        foreach (var p in track)
+        {
+            var plan = new Vector2(p.X - foot.X, p.Z - foot.Z).Length();
+            if (plan < radius + 16f && top > p.Y - 10f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Mesh Ground(Vector3 centre, Color surface, Random random)
+    {
+        var mesh = new MeshBuilder();
+        for (var r = 0; r < GroundRings.Length; r++)
+        {
+            for (var i = 0; i < GroundSegments; i++)
+            {
+                var a = i * 2f * MathF.PI / GroundSegments;
+                var shade = 0.94f + (0.08f * (float)random.NextDouble());
+                var colour = new Color(surface.R * shade, surface.G * shade, surface.B * shade);
+                mesh.Vertex(centre + new Vector3(MathF.Cos(a) * GroundRings[r], 0f, MathF.Sin(a) * GroundRings[r]), Vector3.UnitY, new Vector2(0.5f), colour);
+            }
+        }
+
+        for (var r = 0; r + 1 < GroundRings.Length; r++)
+        {
+            for (var i = 0; i < GroundSegments; i++)
+            {
+                var a = (r * GroundSegments) + i;
+                var b = (r * GroundSegments) + ((i + 1) % GroundSegments);
+                mesh.Triangle(a, b + GroundSegments, b);
+                mesh.Triangle(a, a + GroundSegments, b + GroundSegments);
+            }
+        }
+
+        return mesh.ToMesh("ground");
+    }
+
+    private static void Island(MeshBuilder mesh, Vector3 foot, float radius, float height, Color sand, Color green, Random random)
+    {
+        var dark = Color.Lerp(green, Color.Black, 0.25f);
+        SceneryShapes.Turned(mesh, foot, [
+            new(radius, -2f, sand),
+            new(radius * 0.9f, 1.2f, sand),
+            new(radius * 0.78f, 2.4f, green),
+            new(radius * 0.5f, height * 0.6f, green),
+            new(radius * 0.22f, height * 0.93f, dark),
+            new(0f, height, dark),
+        ], 14, 0.16f, random);
+    }
+
+    private static void Puff(MeshBuilder mesh, Vector3 foot, float radius, float height, LevelLook look, Random random)
+    {
+        var shade = Color.Lerp(Color.White, look.Ambient, 0.45f);
+        foreach (var (dx, dz, k) in (ReadOnlySpan<(float, float, float)>)[(0f, 0f, 1f), (0.8f, 0.3f, 0.65f), (-0.6f, 0.55f, 0.7f)])
+        {
+            var at = foot + new Vector3(dx * radius, -height * 0.3f, dz * radius);
+            SceneryShapes.Turned(mesh, at, [
+                new(radius * k, 0f, shade),
+                new(radius * k * 0.92f, height * k * 0.45f, Color.Lerp(shade, Color.White, 0.6f)),
+                new(radius * k * 0.7f, height * k * 0.85f, Color.White),
+                new(radius * k * 0.38f, height * k * 1.05f, Color.White),
+                new(0f, height * k * 1.12f, Color.White),
+            ], 12, 0.12f, random);
+        }
+    }
+
+    private static void Tower(MeshBuilder mesh, Vector3 foot, float half, float height, Color colour, Random random)
+    {
+        var yaw = (float)random.NextDouble() * MathF.PI;
+        var roof = Color.Lerp(colour, Color.Black, 0.35f);
+        var width = half * 2f;
+        var depth = width * (0.7f + (0.5f * (float)random.NextDouble()));
+        SceneryShapes.Block(mesh, foot, new Vector3(width, height * 0.7f, depth), yaw, colour);
+        SceneryShapes.Block(mesh, foot + new Vector3(0f, height * 0.7f, 0f), new Vector3(width * 0.72f, height * 0.22f, depth * 0.72f), yaw, Color.Lerp(colour, Color.White, 0.12f));
+        SceneryShapes.Block(mesh, foot + new Vector3(0f, height * 0.92f, 0f), new Vector3(width * 0.4f, height * 0.08f, depth * 0.4f), yaw, roof);
+    }
+
+    /// <summary>Two layers of flat heaped clouds well above the track, lit so that their undersides shade.</summary>
+    private static Mesh SkyClouds(Vector3 centre, float lowest, LevelLook look, Random random)
+    {
+        var mesh = new MeshBuilder();
+        var belly = Color.Lerp(Color.White, look.Ambient, 0.5f);
+        for (var i = 0; i < 46; i++)
+        {
+            var high = i % 2 == 0;
+            var angle = (float)(random.NextDouble() * Math.PI * 2);
+            var distance = 250f + (float)(random.NextDouble() * 700f);
+            var at = new Vector3(centre.X + (MathF.Cos(angle) * distance), lowest + (high ? 230f : 150f) + (float)(random.NextDouble() * 40f), centre.Z + (MathF.Sin(angle) * distance));
+            var radius = 30f + (float)(random.NextDouble() * 45f);
+            var height = radius * 0.28f;
+            SceneryShapes.Turned(mesh, at, [
+                new(0.001f, -height * 0.25f, belly),
+                new(radius * 0.85f, -height * 0.15f, belly),
+                new(radius, 0f, Color.Lerp(belly, Color.White, 0.5f)),
+                new(radius * 0.8f, height * 0.6f, Color.White),
+                new(radius * 0.4f, height, Color.White),
+                new(0f, height * 1.05f, Color.White),
+            ], 10, 0.2f, random);
+        }
+
+        return mesh.ToMesh("sky clouds");
     }
 
     private static void Pillars(MeshBuilder mesh, TrackLayout layout, float ground)
@@ -81,10 +240,11 @@ public static class SceneryBuilder
         _ => (Color.FromHex(0x2E86C9), Color.FromHex(0xE8D7A6), Color.FromHex(0x3CA65B)),
     };
 
-    private static void AddRenderer(Scene scene, string name, Mesh mesh, Material material)
+    private static SceneObject AddRenderer(Scene scene, string name, Mesh mesh, Material material)
     {
         var renderer = scene.CreateObject(name).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return renderer.Object;
     }
 }

@@ -12,13 +12,14 @@ namespace Highline.Game.Content.Trucks;
 /// <summary>The five drivable trucks, in garage order: physics, trigger box, trigger handler, engine note, body and wheels.</summary>
 public static class TruckTemplates
 {
-    public static List<Template> All(GameRuntime runtime)
+    /// <param name="headlights">The truck lights the road ahead (a night level).</param>
+    public static List<Template> All(GameRuntime runtime, bool headlights)
     {
         var list = new List<Template>();
         for (var i = 0; i < TruckLooks.TruckCount; i++)
         {
             var index = i;
-            list.Add(new Template("Truck" + i, scene => Build(scene, index)));
+            list.Add(new Template("Truck" + i, scene => Build(scene, index, headlights)));
         }
 
         return list;
@@ -43,7 +44,7 @@ public static class TruckTemplates
         return root;
     }
 
-    private static SceneObject Build(Scene scene, int truck)
+    private static SceneObject Build(Scene scene, int truck, bool headlights)
     {
         var root = Model(scene, truck);
         root.Name = "PlayerTruck";
@@ -66,6 +67,15 @@ public static class TruckTemplates
         engine.Loop = true;
         engine.PlayOnEnable = true;
         root.AddComponent<EngineSound>();
+        if (headlights)
+        {
+            // From the front of the cab, tipped a little down so that the pool of light lies on the road ahead.
+            var lamps = root.CreateChild("Headlights");
+            lamps.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.6f);
+            lamps.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 7f * (MathF.PI / 180f));
+            lamps.AddComponent<SpotLight>();
+        }
+
         return root;
     }
 

@@ -18,4 +18,8 @@ public sealed record LevelLook(
     Color SunColor,
     Color Ambient,
     TrackColors Track,
-    SceneryKind Scenery);
+    SceneryKind Scenery)
+{
+    /// <summary>A sky this dark at the top is night: the truck's headlights go on, lamps and rails glow, stars come out.</summary>
+    public bool IsNight => (0.2126f * SkyTop.R) + (0.7152f * SkyTop.G) + (0.0722f * SkyTop.B) < 0.08f;
+}
