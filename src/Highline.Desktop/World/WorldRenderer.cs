@@ -32,6 +32,12 @@ internal sealed class WorldRenderer : IDisposable
     private const float ShadowFadeFrom = 1f;
     private const float ShadowFadeOver = 9f;
 
+    // A sun this low over the ground (the sine of its height) stretches a cast shadow too long to show.
+    private const float SilhouetteLowestSun = 0.25f;
+
+    // OpenGL's blend equation that keeps the darker of what is there and what is drawn.
+    private const int GlMin = 0x8007;
+
     private readonly Log log;
     private readonly ResourceCache<Mesh, UploadedMesh> meshes = new(UnusedFramesBeforeUnload, ReferenceEqualityComparer.Instance);
     private readonly TextureCache textures = new(mipmapped: true);
@@ -87,7 +93,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         shader.Bind();
-        DrawShadows(registry.Shadows, frame);
+        DrawShadows(registry.Shadows, lighting, frame);
         DrawTransparent();
         shader.Unbind();
         Rlgl.EnableDepthMask();
@@ -159,7 +165,7 @@ internal sealed class WorldRenderer : IDisposable
         queued.Clear();
     }
 
-    private void DrawShadows(IReadOnlyList<BlobShadow> shadows, long frame)
+    private void DrawShadows(IReadOnlyList<BlobShadow> shadows, WorldLighting lighting, long frame)
     {
         if (shadows.Count == 0)
         {
@@ -208,6 +214,58 @@ internal sealed class WorldRenderer : IDisposable
             {
                 shader.Draw(part, world, Rlgl.GetTextureIdDefault(), tint, 0f, isLit: true);
             }
+
+            Silhouette(shadow, lighting, lift, normal, alpha, frame);
+        }
+    }
+
+    /// <summary>
+    /// The object's own meshes flattened onto its ground along the sun's light: the shape of the truck's
+    /// shadow, cast the way the light falls. Drawn as the darker of the ground and the ground's colour in
+    /// the shade, so that where parts of the shape overlap it is no darker than where one part falls.
+    /// </summary>
+    private void Silhouette(BlobShadow shadow, WorldLighting lighting, Vector3 ground, Vector3 normal, float strength, long frame)
+    {
+        var towardSun = WorldShader.TowardSun(lighting);
+        var facing = Vector3.Dot(normal, towardSun);
+        if (facing < SilhouetteLowestSun || strength < 0.05f)
+        {
+            return;
+        }
+
+        // x' = x − L (n·x − d) / (n·L): every point slides along the light onto the plane n·x = d.
+        var d = Vector3.Dot(normal, ground);
+        var l = towardSun / facing;
+        var projection = new Matrix4x4(
+            1f - (normal.X * l.X), -normal.X * l.Y, -normal.X * l.Z, 0f,
+            -normal.Y * l.X, 1f - (normal.Y * l.Y), -normal.Y * l.Z, 0f,
+            -normal.Z * l.X, -normal.Z * l.Y, 1f - (normal.Z * l.Z), 0f,
+            d * l.X, d * l.Y, d * l.Z, 1f);
+        var shade = lighting.ShadowGround * lighting.AmbientUp;
+        var tint = Color.Lerp(Color.White, new Color(MathF.Min(shade.R, 1f), MathF.Min(shade.G, 1f), MathF.Min(shade.B, 1f)), strength / shadow.Strength);
+        // A change of blend mode sends raylib's batch, which leaves its own program bound: ours goes back on.
+        Rlgl.SetBlendFactors(1, 1, GlMin);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        shader.Bind();
+        Flatten(shadow.Transform, projection, tint, frame);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        shader.Bind();
+    }
+
+    private void Flatten(Engine.Core.Transform transform, in Matrix4x4 projection, Color tint, long frame)
+    {
+        if (transform.Object.GetComponent<MeshRenderer>() is { Mesh: { } mesh, Enabled: true } renderer && renderer.Object.ActiveInHierarchy)
+        {
+            var world = transform.LocalToWorld * projection;
+            foreach (var part in Uploaded(mesh, frame).Parts)
+            {
+                shader.DrawPlain(part, world, tint);
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Flatten(transform.GetChild(i), projection, tint, frame);
         }
     }
 

@@ -46,6 +46,7 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec2 fogRange;
         uniform float emission;
         uniform float lit;
+        uniform float plain;
         out vec2 fragTexCoord;
         out vec4 fragShade;
         out float fragFog;
@@ -59,7 +60,7 @@ internal sealed unsafe class WorldShader : IDisposable
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vec3 hemisphere = mix(ambientDown, ambientUp, 0.5 + (0.5 * n.y));
             vec3 light = sunColor * max(dot(n, towardSun), 0.0) + hemisphere + vec3(emission);
-            vec4 color = vertexColor * colDiffuse;
+            vec4 color = mix(vertexColor, vec4(1.0), plain) * colDiffuse;
             fragShade = vec4(color.rgb * mix(vec3(1.0), light, lit), color.a);
             fragTexCoord = vertexTexCoord;
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -118,6 +119,7 @@ internal sealed unsafe class WorldShader : IDisposable
     private Color? currentTint;
     private float currentEmission;
     private float currentLit;
+    private float currentPlain;
 
     public WorldShader(Log log)
     {
@@ -146,15 +148,10 @@ internal sealed unsafe class WorldShader : IDisposable
         Set(p.TowardSun, TowardSun(lighting));
         Set(p.SunColor, RaylibColors.Rgb(lighting.SunColor));
 
-        // The sky lights what faces up, a little of the horizon's colour comes in from the sides, and
-        // what faces down gets the level's shade alone, a little darker.
-        var ambient = RaylibColors.Rgb(lighting.Ambient);
-        var top = RaylibColors.Rgb(lighting.SkyTop);
-        var horizon = RaylibColors.Rgb(lighting.SkyHorizon);
-        Set(p.AmbientUp, (ambient * 0.8f) + (top * 0.18f) + (horizon * 0.08f));
-        Set(p.AmbientDown, ambient * 0.62f);
-        Set(p.SkyTop, top);
-        Set(p.SkyHorizon, horizon);
+        Set(p.AmbientUp, RaylibColors.Rgb(lighting.AmbientUp));
+        Set(p.AmbientDown, RaylibColors.Rgb(lighting.AmbientDown));
+        Set(p.SkyTop, RaylibColors.Rgb(lighting.SkyTop));
+        Set(p.SkyHorizon, RaylibColors.Rgb(lighting.SkyHorizon));
         Set(p.SkyBelow, RaylibColors.Rgb(lighting.Below));
         Set(p.CameraPosition, eye);
         var span = MathF.Max(lighting.FogEnd - lighting.FogStart, 0.001f);
@@ -179,6 +176,7 @@ internal sealed unsafe class WorldShader : IDisposable
         currentTint = null;
         currentEmission = float.NaN;
         currentLit = float.NaN;
+        currentPlain = float.NaN;
     }
 
     /// <summary>Leaves the GL state as raylib's own drawing expects it.</summary>
@@ -190,7 +188,14 @@ internal sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>Draws one mesh part placed by <paramref name="world"/> (System.Numerics' row-vector form).</summary>
-    public void Draw(in Mesh part, in Matrix4x4 world, uint texture, Color tintColor, float emissionAmount, bool isLit)
+    public void Draw(in Mesh part, in Matrix4x4 world, uint texture, Color tintColor, float emissionAmount, bool isLit) =>
+        Draw(part, world, texture, tintColor, emissionAmount, isLit ? 1f : 0f, 0f);
+
+    /// <summary>Draws one mesh part in the tint alone: no picture, no vertex colours, no light, no fog (a cast shadow's shape).</summary>
+    public void DrawPlain(in Mesh part, in Matrix4x4 world, Color tintColor) =>
+        Draw(part, world, Rlgl.GetTextureIdDefault(), tintColor, 0f, 0f, 1f);
+
+    private void Draw(in Mesh part, in Matrix4x4 world, uint texture, Color tintColor, float emissionAmount, float litAmount, float plainAmount)
     {
         var p = current;
         Rlgl.SetUniformMatrix(p.Mvp, RaylibConversions.ToRaylib(world * viewProjection));
@@ -213,11 +218,16 @@ internal sealed unsafe class WorldShader : IDisposable
             Rlgl.SetUniform(p.Emission, &emissionAmount, (int)ShaderUniformDataType.Float, 1);
         }
 
-        var litAmount = isLit ? 1f : 0f;
         if (litAmount != currentLit)
         {
             currentLit = litAmount;
             Rlgl.SetUniform(p.Lit, &litAmount, (int)ShaderUniformDataType.Float, 1);
+        }
+
+        if (plainAmount != currentPlain)
+        {
+            currentPlain = plainAmount;
+            Rlgl.SetUniform(p.Plain, &plainAmount, (int)ShaderUniformDataType.Float, 1);
         }
 
         Rlgl.EnableVertexArray(part.VaoId);
@@ -259,6 +269,7 @@ internal sealed unsafe class WorldShader : IDisposable
             FogRange = Raylib.GetShaderLocation(shader, "fogRange");
             Emission = Raylib.GetShaderLocation(shader, "emission");
             Lit = Raylib.GetShaderLocation(shader, "lit");
+            Plain = Raylib.GetShaderLocation(shader, "plain");
             SpotPosition = Raylib.GetShaderLocation(shader, "spotPosition");
             SpotDirection = Raylib.GetShaderLocation(shader, "spotDirection");
             SpotColor = Raylib.GetShaderLocation(shader, "spotColor");
@@ -296,6 +307,8 @@ internal sealed unsafe class WorldShader : IDisposable
         public int Emission { get; }
 
         public int Lit { get; }
+
+        public int Plain { get; }
 
         public int SpotPosition { get; }
 

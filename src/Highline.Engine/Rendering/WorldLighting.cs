@@ -31,6 +31,18 @@ public sealed class WorldLighting : Component
     /// <summary>The haze looking steeply down: the fog's colour with some of the ground's.</summary>
     public Color Below => Color.Lerp(FogColor, GroundColor, 0.45f);
 
+    /// <summary>The ambient light on what faces up: the level's shade, the sky's blue, a little of the horizon.</summary>
+    public Color AmbientUp => new(
+        (Ambient.R * 0.8f) + (SkyTop.R * 0.18f) + (SkyHorizon.R * 0.08f),
+        (Ambient.G * 0.8f) + (SkyTop.G * 0.18f) + (SkyHorizon.G * 0.08f),
+        (Ambient.B * 0.8f) + (SkyTop.B * 0.18f) + (SkyHorizon.B * 0.08f));
+
+    /// <summary>The ambient light on what faces down: the level's shade alone, a little darker.</summary>
+    public Color AmbientDown => new(Ambient.R * 0.62f, Ambient.G * 0.62f, Ambient.B * 0.62f);
+
+    /// <summary>The colour of the surface most shadows fall on (the road): a shadow darkens it to its colour in the shade.</summary>
+    public Color ShadowGround { get; set; } = new(0.4f, 0.42f, 0.48f);
+
     /// <summary>A night sky: stars, and the moon low in the quarter its light comes from.</summary>
     public bool Night { get; set; }
 

@@ -94,6 +94,7 @@ public static class LevelSceneBuilder
         lighting.FogColor = look.FogColor;
         lighting.GroundColor = SceneryBuilder.GroundColour(look.Scenery);
         lighting.Night = look.IsNight;
+        lighting.ShadowGround = look.Track.Road;
         lighting.FogStart = look.FogStart;
         lighting.FogEnd = look.FogEnd;
         lighting.SunDirection = Vector3.Normalize(look.SunDirection);
