@@ -34,6 +34,78 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
+    /// A solid drawn from the side: the convex outline <paramref name="profile"/> (forward along .X, up along
+    /// .Y, in the YZ plane) extruded across from <paramref name="x0"/> to <paramref name="x1"/>, flat-shaded, so
+    /// a sloped bonnet or a raked windscreen keeps its edge. Every panel maps its picture at the same scale
+    /// from its top down (one picture square to the outline's height), so a skin is never stretched.
+    /// </summary>
+    public void AddSideProfile(ReadOnlySpan<Vector2> profile, float x0, float x1, Color color)
+    {
+        var area = 0f;
+        var top = float.MinValue;
+        var bottom = float.MaxValue;
+        for (var i = 0; i < profile.Length; i++)
+        {
+            var a = profile[i];
+            var b = profile[(i + 1) % profile.Length];
+            area += (a.X * b.Y) - (b.X * a.Y);
+            top = MathF.Max(top, a.Y);
+            bottom = MathF.Min(bottom, a.Y);
+        }
+
+        // Counter-clockwise seen from +X (forward to the right): then the +X cap faces out as it is wound.
+        var turn = area > 0f ? 1 : -1;
+        var scale = MathF.Max(top - bottom, 0.01f);
+        Vector3 At(Vector2 p, float x) => new(x, p.Y, p.X);
+        Vector2 Panel(Vector2 p) => new(p.X / scale, (top - p.Y) / scale);
+        foreach (var (x, side) in (ReadOnlySpan<(float, float)>)[(x1, 1f), (x0, -1f)])
+        {
+            var normal = new Vector3(side, 0f, 0f);
+            var first = positions.Count;
+            for (var i = 0; i < profile.Length; i++)
+            {
+                Add(At(profile[i], x), normal, Panel(profile[i]), color);
+            }
+
+            for (var i = 1; i + 1 < profile.Length; i++)
+            {
+                var (b, c) = (first + i, first + i + 1);
+
+                // Seen from +X, +Z runs to the left: a counter-clockwise outline there is clockwise in (z, y).
+                indices.AddRange(side * turn < 0f ? [first, b, c] : [first, c, b]);
+            }
+        }
+
+        var across = x1 - x0;
+        var along = 0f;
+        for (var i = 0; i < profile.Length; i++)
+        {
+            var a = profile[i];
+            var b = profile[(i + 1) % profile.Length];
+            var edge = b - a;
+            var normal = Vector3.Normalize(new Vector3(0f, -edge.X, edge.Y) * turn);
+            var length = edge.Length();
+            var first = positions.Count;
+            // Across the solid the picture runs left to right, along the outline top to bottom.
+            Add(At(a, x0), normal, new Vector2(0f, along / scale), color);
+            Add(At(a, x1), normal, new Vector2(across / scale, along / scale), color);
+            Add(At(b, x1), normal, new Vector2(across / scale, (along + length) / scale), color);
+            Add(At(b, x0), normal, new Vector2(0f, (along + length) / scale), color);
+            var winding = Vector3.Dot(Vector3.Cross(At(a, x1) - At(a, x0), At(b, x1) - At(a, x0)), normal);
+            if (winding > 0f)
+            {
+                Quad(first);
+            }
+            else
+            {
+                indices.AddRange([first, first + 2, first + 1, first, first + 3, first + 2]);
+            }
+
+            along += length;
+        }
+    }
+
+    /// <summary>
     /// A cylinder about <paramref name="center"/> along local X (a wheel's axle), turned by <paramref name="rotation"/>.
     /// The two ends map the whole texture as a disc; the side samples the texture's rim so a wheel's
     /// tread shows the tyre's colour.

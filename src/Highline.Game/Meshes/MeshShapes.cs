@@ -8,6 +8,7 @@ public static class MeshShapes
 {
     private const int CoinSides = 20;
     private const int StarPoints = 5;
+    private const int TreadBlocks = 16;
 
     public static Mesh Box(string name, Vector3 size, Color color)
     {
@@ -116,13 +117,72 @@ public static class MeshShapes
         return builder.ToMesh(name);
     }
 
-    /// <summary>A wheel along X: the ends take the rim texture as a disc, the tread the tyre's colour.</summary>
+    /// <summary>
+    /// A wheel along X: the ends take the rim texture as a disc (the picture holds the tyre's wall and the
+    /// rim), and the tread is a ring of blocks with grooves between, so that the tyre shows its grip and its
+    /// turning. The blocks taper a little outwards, so every face of the wheel looks away from its axle.
+    /// </summary>
     public static Mesh Wheel(string name, float radius, float width, Color tyre, Color face)
     {
+        Span<Vector2> outline = stackalloc Vector2[TreadBlocks * 4];
+        var groove = radius * 0.94f;
+        var step = 2f * MathF.PI / TreadBlocks;
+        for (var i = 0; i < TreadBlocks; i++)
+        {
+            var a = i * step;
+            outline[(4 * i) + 0] = Polar(a, groove);
+            outline[(4 * i) + 1] = Polar(a + (step * 0.12f), radius);
+            outline[(4 * i) + 2] = Polar(a + (step * 0.58f), radius);
+            outline[(4 * i) + 3] = Polar(a + (step * 0.7f), groove);
+        }
+
         var builder = new MeshBuilder();
-        builder.AddCylinder(Vector3.Zero, Quaternion.Identity, radius, width, 18, tyre, face);
+        var half = width / 2f;
+        foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var normal = new Vector3(side, 0f, 0f);
+            var hub = builder.Vertex(new Vector3(side * half, 0f, 0f), normal, new Vector2(0.5f), face);
+            var first = builder.VertexCount;
+            foreach (var p in outline)
+            {
+                builder.Vertex(new Vector3(side * half, p.X, p.Y), normal, new Vector2(0.5f + (p.Y / radius * 0.5f), 0.5f - (p.X / radius * 0.5f * side)), face);
+            }
+
+            for (var i = 0; i < outline.Length; i++)
+            {
+                var (a, b) = (first + i, first + ((i + 1) % outline.Length));
+                if (side > 0f)
+                {
+                    builder.Triangle(hub, b, a);
+                }
+                else
+                {
+                    builder.Triangle(hub, a, b);
+                }
+            }
+        }
+
+        // The tread takes the texture's rim, the tyre's own dark rubber.
+        var rim = new Vector2(0.5f, 0.01f);
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Length];
+            var edge = q - p;
+            var normal = Vector3.Normalize(new Vector3(0f, -edge.Y, edge.X));
+            var v0 = builder.Vertex(new Vector3(-half, p.X, p.Y), normal, rim, tyre);
+            var v1 = builder.Vertex(new Vector3(half, p.X, p.Y), normal, rim, tyre);
+            var v2 = builder.Vertex(new Vector3(half, q.X, q.Y), normal, rim, tyre);
+            var v3 = builder.Vertex(new Vector3(-half, q.X, q.Y), normal, rim, tyre);
+            builder.Triangle(v0, v1, v2);
+            builder.Triangle(v0, v2, v3);
+        }
+
         return builder.ToMesh(name);
     }
+
+    /// <summary>A point at angle <paramref name="a"/> and radius <paramref name="r"/> in a wheel's (Y, Z) plane.</summary>
+    private static Vector2 Polar(float a, float r) => new(MathF.Sin(a) * r, MathF.Cos(a) * r);
 
     /// <summary>
     /// One face of a coin at <paramref name="side"/> × <paramref name="z"/>: a five-pointed star in the middle

@@ -19,6 +19,8 @@ public sealed class TruckLooks
             BodyMaterials[i] = new Material("truck body " + i) { MainTexture = Skins[i][0] };
             BodyMeshes[i] = TruckMeshes.Body(i);
             TrimMeshes[i] = TruckMeshes.Trim(i);
+            HeadLampMeshes[i] = TruckMeshes.HeadLamps(i);
+            TailLampMeshes[i] = TruckMeshes.TailLamps(i);
         }
 
         Rims = TruckPaint.Rims();
@@ -41,6 +43,13 @@ public sealed class TruckLooks
     public Mesh[] BodyMeshes { get; } = new Mesh[TruckCount];
 
     public Mesh[] TrimMeshes { get; } = new Mesh[TruckCount];
+
+    public Mesh[] HeadLampMeshes { get; } = new Mesh[TruckCount];
+
+    public Mesh[] TailLampMeshes { get; } = new Mesh[TruckCount];
+
+    /// <summary>The headlights are always on; each truck's rear lights have a material of their own, lit by its brakes.</summary>
+    public Material HeadLampMaterial { get; } = new("truck headlamps") { Emission = 0.9f };
 
     public Mesh Wheel { get; } = MeshShapes.Wheel("truck wheel", Engine.Vehicles.TruckTuning.Templates[0].WheelRadius, 0.5f, Color.FromHex(0x202329), Color.White);
 }

@@ -32,6 +32,8 @@ public static class TruckTemplates
         var root = scene.CreateObject("TruckModel" + truck, parent);
         AddRenderer(root, "Body", looks.BodyMeshes[truck], looks.BodyMaterials[truck]);
         AddRenderer(root, "Trim", looks.TrimMeshes[truck], looks.TrimMaterial);
+        AddRenderer(root, "HeadLamps", looks.HeadLampMeshes[truck], looks.HeadLampMaterial);
+        AddRenderer(root, "TailLamps", looks.TailLampMeshes[truck], new Material("truck taillamps") { Emission = TruckLamps.Resting });
         var tuning = TruckTuning.Templates[truck];
         for (var w = 0; w < 4; w++)
         {
@@ -62,6 +64,7 @@ public static class TruckTemplates
         probe.Size = new Vector3(2.3f, 1.8f, 4.4f);
         probe.Center = new Vector3(0, 0.9f, 0);
         root.AddComponent<CarManager>();
+        root.AddComponent<TruckLamps>().tailLamps = root.FindChild("TailLamps")!.GetComponent<MeshRenderer>()!.Material;
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = scene.Runtime.Shared<SoundBank>().Engine;
         engine.Loop = true;

@@ -32,6 +32,25 @@ public class LevelLookTests
         Assert.True(Near(Mean(picture, TrackAtlas.Kerb.At(0.5f), 0.75f), look.Track.RailAlternate), "the second kerb stripe is not the rail's other colour");
     }
 
+    /// <summary>The two dark levels are night: the truck lights the road, lamps and kerbs glow, the sky has stars; the dusk levels are not.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(9, true)]
+    public void NightLevelsLightTheRoadAheadAndTheSky(int index, bool night)
+    {
+        Assert.Equal(night, LevelLibrary.Load(index).Look.IsNight);
+        var game = TestGame.Start("MainGame" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        game.RunFrames(2);
+
+        Assert.Equal(night, game.Component<WorldLighting>().Night);
+        Assert.Equal(night, game.Find("PlayerTruck").FindChild("Headlights")?.GetComponent<SpotLight>() is not null);
+        Assert.Equal(night, game.Runtime.Rendering.Spot is not null);
+        Assert.Equal(night, game.Runtime.Scenes.Find("NightLights") is not null);
+    }
+
     /// <summary>The average colour of a patch of 9 by 9 pixels around a point of the picture.</summary>
     private static Color Mean(Texture picture, float u, float v)
     {
