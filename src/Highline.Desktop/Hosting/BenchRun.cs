@@ -12,8 +12,8 @@ namespace Highline.Desktop.Hosting;
 
 /// <summary>
 /// The performance run: the autopilot drives the first and the last level in the window with no frame
-/// cap, then the same headless; plus start-up to the first drawn frame and the cost of a profile save.
-/// Prints one JSON object.
+/// cap, at 1280×720 and at 1920×1080 (the 3D view drawn at the window's full resolution), then the same
+/// level headless; plus start-up to the first drawn frame and the cost of a profile save. Prints one JSON object.
 /// </summary>
 public static class BenchRun
 {
@@ -21,6 +21,8 @@ public static class BenchRun
     private const int WarmUpFrames = 240;
     private const float HeadlessSeconds = 120f;
     private const int HeadlessDrives = 5;
+
+    private static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1920, 1080)];
 
     public static int Run(TextWriter output, DateTime processStart)
     {
@@ -75,22 +77,36 @@ public static class BenchRun
 
     private static void WindowedLevel(Utf8JsonWriter json, string folder, int level)
     {
-        using var log = new Log(toStderr: false);
-        var runtime = Level(folder, level, log, out var prefs);
-        var bench = new BenchController(runtime, WindowFrames);
-        WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false }, bench);
-        prefs.Dispose();
-
-        var steady = bench.FrameMilliseconds[Math.Min(WarmUpFrames, bench.FrameMilliseconds.Length)..].ToArray();
-        Array.Sort(steady);
-        var bytes = bench.FrameBytes[Math.Min(WarmUpFrames, bench.FrameBytes.Length)..].ToArray();
         json.WriteStartObject();
         json.WriteNumber("level", level);
-        json.WriteNumber("windowFrames", steady.Length);
-        json.WriteNumber("frameMedianMs", Round(Percentile(steady, 0.5)));
-        json.WriteNumber("frameP99Ms", Round(Percentile(steady, 0.99)));
-        json.WriteNumber("frameMaxMs", Round(steady.Length > 0 ? steady[^1] : 0));
-        json.WriteNumber("managedBytesPerFrame", bytes.Length > 0 ? Math.Round(bytes.Average(), 1) : 0);
+        json.WriteStartArray("window");
+        foreach (var (width, height) in WindowSizes)
+        {
+            using var log = new Log(toStderr: false);
+            var runtime = Level(folder, level, log, out var prefs);
+            var bench = new BenchController(runtime, WindowFrames);
+            WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false, Width = width, Height = height }, bench);
+            prefs.Dispose();
+
+            var steady = bench.FrameMilliseconds[Math.Min(WarmUpFrames, bench.FrameMilliseconds.Length)..].ToArray();
+            Array.Sort(steady);
+            var bytes = bench.FrameBytes[Math.Min(WarmUpFrames, bench.FrameBytes.Length)..].ToArray();
+            json.WriteStartObject();
+            json.WriteNumber("width", width);
+            json.WriteNumber("height", height);
+            json.WriteNumber("renderScale", 1);
+            json.WriteNumber("windowFrames", steady.Length);
+            json.WriteNumber("frameMedianMs", Round(Percentile(steady, 0.5)));
+            json.WriteNumber("frameP99Ms", Round(Percentile(steady, 0.99)));
+            json.WriteNumber("frameMaxMs", Round(steady.Length > 0 ? steady[^1] : 0));
+            json.WriteNumber("managedBytesPerFrame", bytes.Length > 0 ? Math.Round(bytes.Average(), 1) : 0);
+
+            // The process's peak so far: the level in the window, on top of whatever ran before it.
+            json.WriteNumber("peakWorkingSetMiB", Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
         json.WriteNumber("headlessSimSecondsPerWallSecond", Math.Round(Headless(folder, level), 1));
         json.WriteEndObject();
     }

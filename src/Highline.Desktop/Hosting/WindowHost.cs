@@ -16,8 +16,6 @@ namespace Highline.Desktop.Hosting;
 /// </summary>
 public static class WindowHost
 {
-    private const int DefaultWidth = 1280;
-    private const int DefaultHeight = 720;
     private const string Title = "Highline";
 
     private static readonly Color SkyTop = Color.FromHex(0x3F8FE0);
@@ -32,7 +30,7 @@ public static class WindowHost
 
         // No MSAA and no anisotropic filtering: both are ruinous on a software renderer.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             runtime.Log.Error("Could not open a window (is there a display?)");

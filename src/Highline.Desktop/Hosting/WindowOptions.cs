@@ -1,8 +1,13 @@
 namespace Highline.Desktop.Hosting;
 
-/// <summary>How the window runs: an optional screenshot that ends the run, and the frame-rate cap.</summary>
+/// <summary>How the window runs: its size at the start, an optional screenshot that ends the run, and the frame-rate cap.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>The window's size when it opens, pixels (the player may resize it).</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
     /// <summary>Where to save a PNG of the first frame drawn at <see cref="ScreenshotAfter"/> seconds of game time.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -58,6 +58,7 @@ public static class LevelHudBuilder
         var handbrake = UiFactory.Button(canvas, "HandbrakeButton", "DRIFT", BottomRight, new Vector2(-460, -70), new Vector2(110, 70), ButtonStyle.Danger);
         handbrake.BindDown(manager.handbrakeButtonDown).BindUp(manager.handbrakeButtonUp);
 
+        Gauges(canvas);
         var controls = Controls(canvas, scene);
         controls.Scheme = (ControlScheme)chosen;
 
@@ -72,6 +73,37 @@ public static class LevelHudBuilder
             Panel(canvas, "Revive"),
             Panel(canvas, "PausePanel"),
             controls);
+    }
+
+    /// <summary>The speedometer at the bottom in the middle, between the driving controls, and the level's progress bar at the top.</summary>
+    private static void Gauges(SceneObject canvas)
+    {
+        var gauges = canvas.AddComponent<SpeedAndProgress>();
+        var dial = UiFactory.Element(canvas, "Speedometer", new Vector2(0.5f, 1f), new Vector2(0, -82), new Vector2(132, 132)).AddComponent<Image>();
+        dial.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
+        dial.CornerRadius = 66;
+        dial.BlocksPointer = false;
+        var ring = UiFactory.Element(dial.Object, "SpeedRing", UiFactory.Center, Vector2.Zero, new Vector2(120, 120)).AddComponent<Image>();
+        ring.Color = Color.FromHex(0xFFD23F);
+        ring.FillMethod = FillMethod.Radial;
+        ring.RingThickness = 0.16f;
+        ring.BlocksPointer = false;
+        gauges.speedRing = ring;
+        var speed = UiFactory.Label(dial.Object, "Speed", "0", UiFactory.Center, new Vector2(0, -8), new Vector2(120, 56), 46, Color.White, bold: true);
+        speed.OutlineColor = Palette.TextOutline;
+        gauges.speedText = speed;
+        UiFactory.Label(dial.Object, "SpeedUnit", "km/h", UiFactory.Center, new Vector2(0, 30), new Vector2(100, 26), 20, Color.White).OutlineColor = Palette.TextOutline;
+
+        var bar = UiFactory.Element(canvas, "ProgressBar", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(440, 18)).AddComponent<Image>();
+        bar.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
+        bar.CornerRadius = 9;
+        bar.BlocksPointer = false;
+        var fill = UiFactory.Element(bar.Object, "ProgressFill", UiFactory.Center, Vector2.Zero, new Vector2(432, 10)).AddComponent<Image>();
+        fill.Color = Color.FromHex(0x3CCB6B);
+        fill.CornerRadius = 5;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.BlocksPointer = false;
+        gauges.progressFill = fill;
     }
 
     private static Text Counter(SceneObject canvas, string name, Texture icon, Vector2 at)

@@ -73,6 +73,7 @@ public static class LevelSceneBuilder
         manager.startingPoint = startingPoint;
 
         var hud = LevelHudBuilder.Build(scene, manager);
+        hud.Canvas.GetComponent<SpeedAndProgress>()!.Track = layout.CentreLine.Samples.Select(s => s.Position).ToArray();
         manager.coinText = hud.CoinText;
         manager.starText = hud.StarText;
         manager.nosindicator = hud.NitroGauge;
