@@ -6,11 +6,28 @@ namespace Highline.Engine.Vehicles;
 /// <summary>
 /// Follows the player's truck after every frame: a smoothed chase behind it in one of four views, or a
 /// slow orbit at the finish. The camera never sinks into the track: a ray from the truck to the wanted
-/// place pulls it in front of whatever is in between.
+/// place pulls it in front of whatever is in between. Speed widens the view (nitro more), and a landing
+/// shakes it as hard as the truck came down; the shake is a sum of waves on game time, so a run repeats.
 /// </summary>
 public sealed class FollowCamera : Component
 {
     private const float OrbitSpeed = 0.35f;
+
+    /// <summary>Degrees the view widens at full speed, and more again on nitro.</summary>
+    public const float SpeedWidening = 10f;
+
+    public const float NitroWidening = 8f;
+
+    // Metres of shake for a landing at this downward speed (m/s) and more, and how fast it dies away.
+    private const float HardLanding = 14f;
+    private const float MaxShake = 0.32f;
+    private const float ShakeDecay = 5f;
+
+    private float baseFieldOfView = float.NaN;
+    private float widening;
+    private float shake;
+    private float fallSpeed;
+    private bool wasAirborne;
     private Vector3 position;
     private Vector3 lookAt;
     private bool placed;
@@ -89,16 +106,60 @@ public sealed class FollowCamera : Component
             }
         }
 
+        Widen(truck, dt);
+        var jolt = Shake(truck, dt);
         var k = placed ? 1f - MathF.Exp(-stiffness * dt) : 1f;
         position = Vector3.Lerp(position, wanted, k);
         lookAt = Vector3.Lerp(lookAt, wantedLook, placed ? 1f - MathF.Exp(-stiffness * 2f * dt) : 1f);
         placed = true;
-        Transform.Position = position;
+        Transform.Position = position + jolt;
         var look = lookAt - position;
         if (look.LengthSquared() > 1e-6f)
         {
             Transform.Rotation = LookRotation(Vector3.Normalize(look));
         }
+    }
+
+    /// <summary>The view widens with the speed past town pace and more on nitro, easing in and out.</summary>
+    private void Widen(VehicleController truck, float dt)
+    {
+        if (Object.GetComponent<Rendering.Camera>() is not { } lens)
+        {
+            return;
+        }
+
+        if (float.IsNaN(baseFieldOfView))
+        {
+            baseFieldOfView = lens.FieldOfView;
+        }
+
+        var pace = Math.Clamp((truck.SpeedKmh - 50f) / 150f, 0f, 1f);
+        var wanted = (SpeedWidening * pace * pace * (3f - (2f * pace))) + (truck.Truck?.IsNitroActive == true ? NitroWidening : 0f);
+        widening += (wanted - widening) * (1f - MathF.Exp(-3f * dt));
+        lens.FieldOfView = baseFieldOfView + widening;
+    }
+
+    /// <summary>The camera's offset this frame: a landing starts a shake as strong as the fall was fast.</summary>
+    private Vector3 Shake(VehicleController truck, float dt)
+    {
+        if (truck.Truck is { } body)
+        {
+            var airborne = !body.IsGrounded;
+            if (airborne)
+            {
+                fallSpeed = MathF.Max(0f, -body.LinearVelocity.Y);
+            }
+            else if (wasAirborne)
+            {
+                shake = MathF.Max(shake, MaxShake * MathF.Min(fallSpeed / HardLanding, 1f));
+            }
+
+            wasAirborne = airborne;
+        }
+
+        shake *= MathF.Exp(-ShakeDecay * dt);
+        var t = (float)Runtime.Clock.Time;
+        return new Vector3(MathF.Sin(t * 47f), MathF.Sin(t * 59f + 1.3f), MathF.Sin(t * 41f + 2.1f)) * shake;
     }
 
     private static Vector3 Flatten(Vector3 v)

@@ -104,6 +104,36 @@ public static class LevelHudBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.BlocksPointer = false;
         gauges.progressFill = fill;
+
+        var lines = canvas.AddComponent<SpeedLines>();
+        var streak = Streak();
+        for (var i = 0; i < 14; i++)
+        {
+            var image = UiFactory.Element(canvas, "SpeedLine" + i, UiFactory.Center, Vector2.Zero, new Vector2(110, 3)).AddComponent<Image>();
+            image.Texture = streak;
+            image.BlocksPointer = false;
+            image.Object.SetActive(false);
+            lines.streaks.Add(image);
+        }
+    }
+
+    /// <summary>A white streak that fades out at both ends.</summary>
+    private static Texture Streak()
+    {
+        const int Width = 32;
+        var pixels = new byte[Width * 2 * 4];
+        for (var x = 0; x < Width; x++)
+        {
+            var alpha = (byte)(255 * MathF.Sin(MathF.PI * (x + 0.5f) / Width));
+            for (var y = 0; y < 2; y++)
+            {
+                var i = ((y * Width) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = alpha;
+            }
+        }
+
+        return new Texture("speed streak", Width, 2, pixels);
     }
 
     private static Text Counter(SceneObject canvas, string name, Texture icon, Vector2 at)

@@ -48,6 +48,11 @@ public sealed class TruckLooks
 
     public Mesh[] TailLampMeshes { get; } = new Mesh[TruckCount];
 
+    public Mesh Flame { get; } = TruckMeshes.Flame();
+
+    /// <summary>Flames light themselves.</summary>
+    public Material FlameMaterial { get; } = new("nitro flame") { Unlit = true };
+
     /// <summary>The headlights are always on; each truck's rear lights have a material of their own, lit by its brakes.</summary>
     public Material HeadLampMaterial { get; } = new("truck headlamps") { Emission = 0.9f };
 

@@ -156,6 +156,29 @@ public static class TruckMeshes
         return mesh.ToMesh("truck taillamps " + truck);
     }
 
+    /// <summary>Where the nitro flames come out: low at the tail, left and right.</summary>
+    public static Vector3[] Exhausts(int truck)
+    {
+        var b = Build(truck);
+        var rear = b.Hull.Min(p => p.X);
+        var floor = b.Hull.Min(p => p.Y);
+        return [new(0.55f, floor + 0.22f, rear - 0.05f), new(-0.55f, floor + 0.22f, rear - 0.05f)];
+    }
+
+    /// <summary>A nitro flame along +Y from its root: white at the nozzle, through yellow and orange to a red tip.</summary>
+    public static Mesh Flame()
+    {
+        var mesh = new MeshBuilder();
+        SceneryShapes.Turned(mesh, Vector3.Zero, [
+            new(0.001f, -0.05f, Color.White),
+            new(0.22f, 0f, Color.White),
+            new(0.28f, 0.3f, Color.FromHex(0xFFE45C)),
+            new(0.2f, 1.0f, Color.FromHex(0xFF8A1F)),
+            new(0f, 2.1f, Color.FromHex(0xE5484D)),
+        ], 10, 0f, new Random(3));
+        return mesh.ToMesh("nitro flame");
+    }
+
     /// <summary>
     /// Each truck's outlines from the side (forward, up): the hull and the cab, their half widths, which edge of
     /// the cab is its windscreen, how far in its side windows sit, and where its grille and rear lights are.

@@ -64,6 +64,17 @@ public static class TruckTemplates
         probe.Size = new Vector3(2.3f, 1.8f, 4.4f);
         probe.Center = new Vector3(0, 0.9f, 0);
         root.AddComponent<CarManager>();
+        var flames = root.CreateChild("NitroFlames");
+        foreach (var at in TruckMeshes.Exhausts(truck))
+        {
+            // The flame's +Y turned to point out of the tail (−Z).
+            var flame = AddRenderer(flames, "Flame", scene.Runtime.Shared<TruckLooks>().Flame, scene.Runtime.Shared<TruckLooks>().FlameMaterial);
+            flame.Transform.LocalPosition = at;
+            flame.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        }
+
+        flames.SetActive(false);
+        root.AddComponent<NitroFlame>().flames = flames;
         root.AddComponent<TruckLamps>().tailLamps = root.FindChild("TailLamps")!.GetComponent<MeshRenderer>()!.Material;
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = scene.Runtime.Shared<SoundBank>().Engine;
