@@ -50,6 +50,10 @@ public sealed class TruckLooks
 
     public Mesh Flame { get; } = TruckMeshes.Flame();
 
+    public Mesh Puff { get; } = TruckMeshes.Puff();
+
+    public Mesh SkidMark { get; } = TruckMeshes.SkidMark(Engine.Vehicles.TruckTuning.Templates[0].WheelHalfTrack);
+
     /// <summary>Flames light themselves.</summary>
     public Material FlameMaterial { get; } = new("nitro flame") { Unlit = true };
 

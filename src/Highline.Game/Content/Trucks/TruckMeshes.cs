@@ -179,6 +179,39 @@ public static class TruckMeshes
         return mesh.ToMesh("nitro flame");
     }
 
+    /// <summary>A soft lump of smoke or dust a metre across, white (its material gives the colour and the fade).</summary>
+    public static Mesh Puff()
+    {
+        var mesh = new MeshBuilder();
+        SceneryShapes.Turned(mesh, new Vector3(0f, -0.3f, 0f), [
+            new(0.001f, 0f, Color.White),
+            new(0.45f, 0.08f, Color.White),
+            new(0.5f, 0.3f, Color.White),
+            new(0.35f, 0.55f, Color.White),
+            new(0f, 0.65f, Color.White),
+        ], 8, 0.15f, new Random(5));
+        return mesh.ToMesh("tyre puff");
+    }
+
+    /// <summary>A skid mark a metre long along +Z: two strips facing up, one under each rear wheel.</summary>
+    public static Mesh SkidMark(float halfTrack)
+    {
+        var mesh = new MeshBuilder();
+        foreach (var x in (ReadOnlySpan<float>)[halfTrack, -halfTrack])
+        {
+            var first = mesh.VertexCount;
+            foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(-0.17f, -0.5f), (-0.17f, 0.5f), (0.17f, 0.5f), (0.17f, -0.5f)])
+            {
+                mesh.Vertex(new Vector3(x + dx, 0f, dz), Vector3.UnitY, new Vector2(0.5f), Color.White);
+            }
+
+            mesh.Triangle(first, first + 1, first + 2);
+            mesh.Triangle(first, first + 2, first + 3);
+        }
+
+        return mesh.ToMesh("skid mark");
+    }
+
     /// <summary>
     /// Each truck's outlines from the side (forward, up): the hull and the cab, their half widths, which edge of
     /// the cab is its windscreen, how far in its side windows sit, and where its grille and rear lights are.

@@ -75,6 +75,9 @@ public static class TruckTemplates
 
         flames.SetActive(false);
         root.AddComponent<NitroFlame>().flames = flames;
+        var tyres = root.AddComponent<TyreEffects>();
+        tyres.puffMesh = scene.Runtime.Shared<TruckLooks>().Puff;
+        tyres.markMesh = scene.Runtime.Shared<TruckLooks>().SkidMark;
         root.AddComponent<TruckLamps>().tailLamps = root.FindChild("TailLamps")!.GetComponent<MeshRenderer>()!.Material;
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = scene.Runtime.Shared<SoundBank>().Engine;
