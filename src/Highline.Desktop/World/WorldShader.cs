@@ -47,13 +47,14 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform float emission;
         uniform float lit;
         uniform float plain;
+        #ifdef SPOT
+        uniform vec3 spotPosition;
+        #endif
         out vec2 fragTexCoord;
         out vec4 fragShade;
-        out float fragFog;
-        out vec3 fragFogColor;
+        out vec3 fragFog;
         #ifdef SPOT
-        out vec3 fragWorld;
-        out vec3 fragAlbedo;
+        out vec3 fragFromSpot;
         #endif
         void main()
         {
@@ -61,7 +62,7 @@ internal sealed unsafe class WorldShader : IDisposable
             vec3 hemisphere = mix(ambientDown, ambientUp, 0.5 + (0.5 * n.y));
             vec3 light = sunColor * max(dot(n, towardSun), 0.0) + hemisphere + vec3(emission);
             vec4 color = mix(vertexColor, vec4(1.0), plain) * colDiffuse;
-            fragShade = vec4(color.rgb * mix(vec3(1.0), light, lit), color.a);
+            vec3 shade = color.rgb * mix(vec3(1.0), light, lit);
             fragTexCoord = vertexTexCoord;
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 toVertex = world - cameraPosition;
@@ -70,13 +71,15 @@ internal sealed unsafe class WorldShader : IDisposable
             // above the horizon, into the haze below it.
             float y = toVertex.y / max(dist, 0.001);
             float below = (1.0 - y) * (1.0 - y);
-            fragFogColor = y > 0.0 ? mix(skyHorizon, skyTop, 1.0 - (below * below)) : mix(skyHorizon, skyBelow, min(-y * 6.0, 1.0));
+            vec3 fogColor = y > 0.0 ? mix(skyHorizon, skyTop, 1.0 - (below * below)) : mix(skyHorizon, skyBelow, min(-y * 6.0, 1.0));
             // Squared, so that the middle distance keeps its colours and only the far world fades out.
+            // The pixel gets the surface's share and the fog's share ready to add: texel × shade + fog.
             float t = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0);
-            fragFog = t * t * lit;
+            float fog = t * t * lit;
+            fragShade = vec4(shade * (1.0 - fog), color.a);
+            fragFog = fogColor * fog;
             #ifdef SPOT
-            fragWorld = world;
-            fragAlbedo = color.rgb * lit;
+            fragFromSpot = (world - spotPosition) * lit;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -85,12 +88,9 @@ internal sealed unsafe class WorldShader : IDisposable
     private const string Fragment = """
         in vec2 fragTexCoord;
         in vec4 fragShade;
-        in float fragFog;
-        in vec3 fragFogColor;
+        in vec3 fragFog;
         #ifdef SPOT
-        in vec3 fragWorld;
-        in vec3 fragAlbedo;
-        uniform vec3 spotPosition;
+        in vec3 fragFromSpot;
         uniform vec3 spotDirection;
         uniform vec3 spotColor;
         uniform vec3 spotShape;
@@ -99,18 +99,22 @@ internal sealed unsafe class WorldShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 shade = fragShade.rgb;
+            vec4 shade = fragShade;
             #ifdef SPOT
             // spotShape: the cosines of the full and the outer half-angle, and one over the range squared.
-            vec3 d = fragWorld - spotPosition;
-            float k = dot(d, d);
-            float c = dot(d, spotDirection) * inversesqrt(max(k, 0.0001));
-            shade += fragAlbedo * spotColor * (smoothstep(spotShape.y, spotShape.x, c) * max(1.0 - (k * spotShape.z), 0.0));
+            // The light brightens what the surface shows by the spot's colour (an unlit surface is at zero distance and gets none).
+            float k = dot(fragFromSpot, fragFromSpot);
+            float c = dot(fragFromSpot, spotDirection) * inversesqrt(max(k, 0.0001));
+            shade.rgb *= vec3(1.0) + (spotColor * (smoothstep(spotShape.y, spotShape.x, c) * max(1.0 - (k * spotShape.z), 0.0)));
             #endif
-            vec4 color = texture(texture0, fragTexCoord) * vec4(shade, fragShade.a);
-            finalColor = vec4(mix(min(color.rgb, vec3(1.0)), fragFogColor, clamp(fragFog, 0.0, 1.0)), color.a);
+            vec4 color = texture(texture0, fragTexCoord) * shade;
+            finalColor = vec4(color.rgb + fragFog, color.a);
         }
         """;
+
+    // The spot multiplies what a surface already shows: a night surface sits at about a third of full
+    // light, and the spot's middle lifts it to about full.
+    private const float SpotGain = 2.5f;
 
     private readonly Program day;
     private readonly Program spot;
@@ -162,7 +166,7 @@ internal sealed unsafe class WorldShader : IDisposable
             var transform = light.Transform;
             Set(p.SpotPosition, transform.Position);
             Set(p.SpotDirection, transform.Forward);
-            Set(p.SpotColor, RaylibColors.Rgb(light.Color));
+            Set(p.SpotColor, RaylibColors.Rgb(light.Color) * SpotGain);
             var range2 = MathF.Max(light.Range * light.Range, 0.01f);
             Set(p.SpotShape, new Vector3(light.InnerCos, MathF.Min(light.OuterCos, light.InnerCos - 0.001f), 1f / range2));
         }

@@ -37,7 +37,6 @@ public static class SceneryBuilder
         var (surface, decoration, accent) = Colours(look.Scenery);
         var track = layout.CentreLine.Samples.Where((_, i) => i % 4 == 0).Select(s => s.Position).ToArray();
 
-        AddRenderer(scene, "Ground", Ground(centre, surface, random), materials.Scenery);
         var sectors = new MeshBuilder[Sectors];
         for (var i = 0; i < Sectors; i++)
         {
@@ -86,6 +85,9 @@ public static class SceneryBuilder
             AddRenderer(scene, "Scenery" + i, sectors[i].ToMesh("scenery " + i), materials.Scenery);
         }
 
+        // Drawn after what stands on it, so that the software renderer shades none of the ground they hide.
+        AddRenderer(scene, "Ground", Ground(centre, surface, random), materials.Scenery);
+
         AddRenderer(scene, "Clouds", SkyClouds(centre, lowest, look, random), materials.Clouds);
         var horizon = AddRenderer(scene, "Horizon", HorizonRing.Mesh(look, ground, decoration, random), materials.Horizon);
         horizon.AddComponent<HorizonRing>();
@@ -95,7 +97,7 @@ public static class SceneryBuilder
     {
         SceneryKind.City => 150,
         SceneryKind.Canyon => 55,
-        SceneryKind.Clouds => 120,
+        SceneryKind.Clouds => 60,
         _ => 45,
     };
 
@@ -196,7 +198,7 @@ public static class SceneryBuilder
     {
         var mesh = new MeshBuilder();
         var belly = Color.Lerp(Color.White, look.Ambient, 0.5f);
-        for (var i = 0; i < 46; i++)
+        for (var i = 0; i < 30; i++)
         {
             var high = i % 2 == 0;
             var angle = (float)(random.NextDouble() * Math.PI * 2);
