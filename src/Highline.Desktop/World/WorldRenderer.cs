@@ -48,6 +48,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Mesh shadowMesh = BlobShadowMesh.Create();
     private TransparentDraw[] transparent = new TransparentDraw[32];
     private int transparentCount;
+    private TransparentDraw[] lit = new TransparentDraw[32];
+    private int litCount;
 
     public WorldRenderer(Log log)
     {
@@ -86,7 +88,8 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableColorBlend();
         shader.BeginFrame(lighting, registry.Spot, view.Position, viewProjection);
         transparentCount = 0;
-        DrawOpaqueAndQueueTransparent(registry.Renderers, view.Position, frame);
+        DrawOpaqueAndQueueTransparent(registry.Renderers, view.Position, registry.Spot, frame);
+        DrawLit();
         shader.Unbind();
         sky.Draw(lighting, view, width / (float)height, far * SkyDepth);
 
@@ -117,8 +120,11 @@ internal sealed class WorldRenderer : IDisposable
 
     private static Vector3 OnPlane(Vector3 v, Vector3 normal) => v - (normal * Vector3.Dot(v, normal));
 
-    private void DrawOpaqueAndQueueTransparent(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, long frame)
+    private void DrawOpaqueAndQueueTransparent(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, SpotLight? spot, long frame)
     {
+        var lamp = spot?.Transform.Position ?? Vector3.Zero;
+        var reach = spot?.Range ?? 0f;
+        litCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -138,6 +144,18 @@ internal sealed class WorldRenderer : IDisposable
 
             if (!material.Transparent)
             {
+                // What the spot light reaches is drawn after the rest, with the program that pays for it.
+                if (spot is not null && !material.Unlit && Within(mesh, world, lamp, reach))
+                {
+                    if (litCount == lit.Length)
+                    {
+                        Array.Resize(ref lit, lit.Length * 2);
+                    }
+
+                    lit[litCount++] = new TransparentDraw(uploaded, material, texture, world, 0f);
+                    continue;
+                }
+
                 DrawParts(uploaded, world, material, texture);
                 continue;
             }
@@ -150,6 +168,32 @@ internal sealed class WorldRenderer : IDisposable
             var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
             transparent[transparentCount++] = new TransparentDraw(uploaded, material, texture, world, Vector3.DistanceSquared(centre, eye));
         }
+    }
+
+    /// <summary>Whether the mesh's box, placed by <paramref name="world"/>, comes within <paramref name="reach"/> of <paramref name="point"/>.</summary>
+    private static bool Within(Mesh mesh, in Matrix4x4 world, Vector3 point, float reach)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13, MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
+        return Vector3.Distance(centre, point) < reach + radius;
+    }
+
+    private void DrawLit()
+    {
+        if (litCount == 0)
+        {
+            return;
+        }
+
+        shader.UseSpot(true);
+        var queued = lit.AsSpan(0, litCount);
+        foreach (ref readonly var draw in queued)
+        {
+            DrawParts(draw.Mesh, draw.World, draw.Material, draw.Texture);
+        }
+
+        queued.Clear();
+        shader.UseSpot(false);
     }
 
     private void DrawTransparent()

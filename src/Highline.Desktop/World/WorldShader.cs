@@ -17,8 +17,8 @@ namespace Highline.Desktop.World;
 /// on a software renderer every per-pixel operation shows in the frame time. Light per vertex is the same
 /// as per pixel on flat low-poly faces; a distance blended between vertices is exact along lines through
 /// the eye and close enough elsewhere for pieces far shorter than the fog's start.
-/// A second program adds a spot light (the headlights at night) per pixel, and is only used while the
-/// scene has one, so that a day level never pays for it.
+/// A second program adds a spot light (the headlights at night) per pixel; it draws only what lies
+/// within the light's reach, so that neither a day level nor the far world at night pays for it.
 /// Draws go straight to rlgl rather than through raylib's DrawMesh, which binds and unbinds the program,
 /// the textures and the vertex array around every mesh: on a software renderer each of those rebinds
 /// costs more than the draw. Here the program stays bound through a pass, a tint or an emission is only
@@ -146,12 +146,44 @@ internal sealed unsafe class WorldShader : IDisposable
     public void BeginFrame(WorldLighting lighting, SpotLight? light, Vector3 eye, Matrix4x4 viewProjectionRowVector)
     {
         viewProjection = viewProjectionRowVector;
-        current = light is null ? day : spot;
+        current = day;
+        Shared(day, lighting, eye);
+        if (light is not null)
+        {
+            current = spot;
+            Shared(spot, lighting, eye);
+            var transform = light.Transform;
+            Set(spot.SpotPosition, transform.Position);
+            Set(spot.SpotDirection, transform.Forward);
+            Set(spot.SpotColor, RaylibColors.Rgb(light.Color) * SpotGain);
+            var range2 = MathF.Max(light.Range * light.Range, 0.01f);
+            Set(spot.SpotShape, new Vector3(light.InnerCos, MathF.Min(light.OuterCos, light.InnerCos - 0.001f), 1f / range2));
+            current = day;
+        }
+
         Bind();
-        var p = current;
+    }
+
+    /// <summary>
+    /// Draws from here on with the spot light (what lies within its reach) or without it (everything
+    /// else, which then never pays for it per pixel).
+    /// </summary>
+    public void UseSpot(bool on)
+    {
+        var wanted = on ? spot : day;
+        if (wanted != current)
+        {
+            current = wanted;
+            Bind();
+        }
+    }
+
+    private void Shared(Program p, WorldLighting lighting, Vector3 eye)
+    {
+        current = p;
+        Bind();
         Set(p.TowardSun, TowardSun(lighting));
         Set(p.SunColor, RaylibColors.Rgb(lighting.SunColor));
-
         Set(p.AmbientUp, RaylibColors.Rgb(lighting.AmbientUp));
         Set(p.AmbientDown, RaylibColors.Rgb(lighting.AmbientDown));
         Set(p.SkyTop, RaylibColors.Rgb(lighting.SkyTop));
@@ -161,15 +193,6 @@ internal sealed unsafe class WorldShader : IDisposable
         var span = MathF.Max(lighting.FogEnd - lighting.FogStart, 0.001f);
         var range = new Vector2(lighting.FogStart, 1f / span);
         Rlgl.SetUniform(p.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
-        if (light is not null)
-        {
-            var transform = light.Transform;
-            Set(p.SpotPosition, transform.Position);
-            Set(p.SpotDirection, transform.Forward);
-            Set(p.SpotColor, RaylibColors.Rgb(light.Color) * SpotGain);
-            var range2 = MathF.Max(light.Range * light.Range, 0.01f);
-            Set(p.SpotShape, new Vector3(light.InnerCos, MathF.Min(light.OuterCos, light.InnerCos - 0.001f), 1f / range2));
-        }
     }
 
     /// <summary>Binds the program again after something else has drawn (the sky's batch) and forgets which values it holds.</summary>
