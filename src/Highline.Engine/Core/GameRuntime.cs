@@ -92,6 +92,7 @@ public sealed class GameRuntime
     {
         Clock.Advance(realDelta);
         MainLoop.Drain(Log);
+        Prefs.Retry(Clock.UnscaledTime);
 
         Input.BeginFrame();
         Ui.ProcessPointer(Input);

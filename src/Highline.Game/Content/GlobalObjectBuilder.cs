@@ -39,6 +39,7 @@ public static class GlobalObjectBuilder
         globals.upgradeSound = sounds.Upgrade;
         BuildMessagePopup(popups, globals);
         BuildQuitPopup(popups, globals);
+        BuildProfileNotice(root, popups);
         return globals;
     }
 
@@ -53,6 +54,16 @@ public static class GlobalObjectBuilder
         body.Wrap = true;
         globals.messagePopupText = body;
         UiFactory.Button(panel, "OkButton", "OK", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(220, 68)).Bind(globals.hideMessagePopup);
+    }
+
+    // Along the bottom edge, clear of the counters at the top and of the driving controls in the corners.
+    private static void BuildProfileNotice(SceneObject root, SceneObject canvas)
+    {
+        var notice = root.AddComponent<ProfileNotice>();
+        var panel = UiFactory.Panel(canvas, "ProfileNotice", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(900, 48), 14f);
+        notice.panel = panel.Object;
+        notice.label = UiFactory.Label(panel.Object, "Text", "", UiFactory.Center, Vector2.Zero, new Vector2(880, 40), 22, Palette.Heading);
+        panel.Object.SetActive(false);
     }
 
     private static void BuildQuitPopup(SceneObject canvas, Globals globals)
