@@ -34,11 +34,6 @@ public static class LogText
             if (!NeedsEscape(text, i))
             {
                 escaped.Append(c);
-                if (char.IsHighSurrogate(c))
-                {
-                    escaped.Append(text[++i]);
-                }
-
                 continue;
             }
 
@@ -76,6 +71,11 @@ public static class LogText
             return i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1]);
         }
 
-        return char.IsControl(c) || char.IsLowSurrogate(c) || c is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069';
+        if (char.IsLowSurrogate(c))
+        {
+            return i == 0 || !char.IsHighSurrogate(text[i - 1]);
+        }
+
+        return char.IsControl(c) || c is >= '\u202A' and <= '\u202E' or >= '\u2066' and <= '\u2069';
     }
 }

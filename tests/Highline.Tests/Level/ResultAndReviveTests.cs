@@ -124,8 +124,8 @@ public class ResultAndReviveTests
         var frozenAt = revive.timer;
         game.RunSeconds(2f);
         Assert.Equal(frozenAt, revive.timer);
-        // The video's result comes back through a worker thread: give it real time, not just frames.
-        game.WaitForWorker("the reward", () => !game.Component<VehicleController>().IsFrozen, 15f);
+        // The video's result comes back through a worker thread, which each frame waits for: frames are enough.
+        game.RunUntil("the reward", () => !game.Component<VehicleController>().IsFrozen, 6f);
         Assert.False(revive.waitingForVideo);
         Assert.Equal(Vector3.Zero, revive.Object.Transform.LocalScale);
     }
