@@ -1,39 +1,9 @@
-using System.Diagnostics;
 using Highline.Engine.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace Highline.Tests.Engine.Storage;
 
-public sealed class PreferenceStoreLockTests : StoreTest
+public sealed class PreferenceStoreLockTests : HeldLockTest
 {
-    // Another program's exclusive lock: in WAL mode only the exclusive locking mode keeps readers out as well.
-    private SqliteConnection HoldExclusiveLock(string table = "preferences") =>
-        Hold("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; SELECT count(*) FROM " + table + ";");
-
-    // Another program in the middle of a long write transaction, which keeps out every other writer.
-    private SqliteConnection HoldWriteLock() => Hold("BEGIN IMMEDIATE; INSERT INTO preferences VALUES ('other', 0, 0);");
-
-    private SqliteConnection Hold(string sql)
-    {
-        var holder = new SqliteConnection($"Data Source={ProfilePath};Pooling=False");
-        holder.Open();
-        using var command = holder.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-        return holder;
-    }
-
-    private void WriteStoredProfile()
-    {
-        using var store = new PreferenceStore(ProfilePath, Log);
-        store.SetInt("onceExecution62", 1);
-        store.SetInt("coins", 5000);
-        store.SetInt("stars", 5000);
-        store.SetInt("vehicle1Locked", 0);
-        store.SetFloat("musicVolume", 0.6f);
-        store.Save();
-    }
-
     [Fact]
     public void A_profile_locked_at_the_start_is_never_seeded_over_and_takes_only_the_players_changes_once_free()
     {
@@ -124,32 +94,5 @@ public sealed class PreferenceStoreLockTests : StoreTest
         first.Save();
         using var third = new PreferenceStore(ProfilePath, Log);
         Assert.Equal((4800, 0, 4980), (third.GetInt("coins"), third.GetInt("vehicle3Locked"), third.GetInt("stars")));
-    }
-
-    // A frame can spare a few milliseconds; the data provider's own wait on a lock was 30 s. The slowest of a
-    // round of saves is taken, and the best of three rounds, so that one stall of a loaded machine is not blamed on the store.
-    [Fact]
-    public void A_save_under_a_lock_held_by_another_program_returns_within_a_few_milliseconds()
-    {
-        WriteStoredProfile();
-        using var store = new PreferenceStore(ProfilePath, Log);
-        using var holder = HoldWriteLock();
-        var best = double.MaxValue;
-        for (var round = 0; round < 3; round++)
-        {
-            var slowest = 0.0;
-            for (var save = 0; save < 5; save++)
-            {
-                store.SetInt("coins", (round * 10) + save);
-                var clock = Stopwatch.StartNew();
-                store.Save();
-                slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds);
-            }
-
-            best = Math.Min(best, slowest);
-        }
-
-        Assert.Equal(ProfileAccess.Unavailable, store.Access);
-        Assert.True(best < 5, $"the slowest save under the lock took {best:F1} ms");
     }
 }

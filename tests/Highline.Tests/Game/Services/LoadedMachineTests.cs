@@ -3,6 +3,7 @@ using Highline.Tests.Support;
 
 namespace Highline.Tests.Game.Services;
 
+[Collection(WholeMachine.Name)]
 public sealed class LoadedMachineTests
 {
     // The networks report from a thread of their own. A headless run makes frames far faster than real time, so a
