@@ -50,7 +50,7 @@ public sealed class FrontDoorScriptTests : IDisposable
     [InlineData("profile_out_of_range.hls")]
     public void LevelScriptsHold(string script)
     {
-        var (runner, _, _) = ScriptFiles.Run(script, scene: "MainGame0", pace: true);
+        var (runner, _, _) = ScriptFiles.Run(script, scene: "MainGame0");
         Assert.True(runner.ExitCode == 0, runner.Failure);
     }
 
