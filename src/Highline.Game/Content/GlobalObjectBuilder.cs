@@ -56,13 +56,14 @@ public static class GlobalObjectBuilder
         UiFactory.Button(panel, "OkButton", "OK", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(220, 68)).Bind(globals.hideMessagePopup);
     }
 
-    // Along the bottom edge, clear of the counters at the top and of the driving controls in the corners.
+    // At the top, between a level's counters and its buttons, above the menu's title; clear of the driving controls.
     private static void BuildProfileNotice(SceneObject root, SceneObject canvas)
     {
         var notice = root.AddComponent<ProfileNotice>();
-        var panel = UiFactory.Panel(canvas, "ProfileNotice", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(900, 48), 14f);
+        var panel = UiFactory.Panel(canvas, "ProfileNotice", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(520, 60), 14f);
         notice.panel = panel.Object;
-        notice.label = UiFactory.Label(panel.Object, "Text", "", UiFactory.Center, Vector2.Zero, new Vector2(880, 40), 22, Palette.Heading);
+        notice.label = UiFactory.Label(panel.Object, "Text", "", UiFactory.Center, Vector2.Zero, new Vector2(500, 54), 19, Palette.Heading);
+        notice.label.Wrap = true;
         panel.Object.SetActive(false);
     }
 

@@ -10,8 +10,8 @@ namespace Highline.Game.Profile;
 /// </summary>
 public sealed class ProfileNotice : Component
 {
-    public const string UnavailableText = "Progress is not being saved: the profile cannot be written just now.";
-    public const string ReadOnlyText = "Progress is not being saved: the profile is open in another copy of the game, or read-only.";
+    public const string UnavailableText = "Progress is not being saved: the profile cannot be written yet.";
+    public const string ReadOnlyText = "Progress is not being saved: the profile is in use or read-only.";
 
     public SceneObject? panel;
     public Text? label;
