@@ -4,11 +4,12 @@ using Highline.Engine.Storage;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
 using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
 
 namespace Highline.Tests.Faults;
 
 /// <summary>The real game on a profile that something else holds: another program's lock, or another copy of the game.</summary>
-public sealed class HeldProfileTests : IDisposable
+public sealed class HeldProfileTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("highline-held-").FullName;
 
@@ -136,6 +137,7 @@ public sealed class HeldProfileTests : IDisposable
         Assert.True(exit == 0, stdout + stderr);
         Assert.Equal(["img_cp/id-android.txt", "img_cp/256-android.png"], server.Requests);
         var peak = long.Parse(stderr.Split('\n').Last(l => l.StartsWith("peak ", StringComparison.Ordinal)).Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        output.WriteLine("peak memory " + (peak / 1024) + " MiB");
         Assert.True(peak < 300 * 1024, "peak memory " + (peak / 1024) + " MiB");
     }
 }
