@@ -30,7 +30,7 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>How long a statement waits for another program's lock before it fails: a frame can spare it.</summary>
-    public const int BusyMilliseconds = 2;
+    public const int BusyMilliseconds = 1;
 
     /// <summary>Opens (creating it when needed) the database at <paramref name="dataSource"/> and reads every stored key.</summary>
     public static PreferenceDatabase Open(string dataSource, int busyMilliseconds, out StoredKeys stored)

@@ -1,5 +1,7 @@
 using System.Data.Common;
 using Highline.Engine.Core;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Highline.Engine.Storage;
 
@@ -232,8 +234,12 @@ public sealed class PreferenceStore : IDisposable
                 log.Error($"Profile {source} could not be saved ({e.Message}); changes kept for the next save: {dirty.Count}.");
             }
 
-            // Whatever state the failure left the connection in, the next save starts from a fresh one.
-            Close();
+            // A lock held elsewhere leaves the connection sound, and reopening would cost the frame more; whatever
+            // state another failure left the connection in, the next save starts from a fresh one.
+            if (e is not SqliteException { SqliteErrorCode: raw.SQLITE_BUSY or raw.SQLITE_LOCKED })
+            {
+                Close();
+            }
         }
     }
 
