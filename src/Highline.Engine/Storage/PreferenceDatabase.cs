@@ -13,6 +13,9 @@ namespace Highline.Engine.Storage;
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
+    /// <summary>How long a statement waits for another program's lock before it fails: a frame can spare it.</summary>
+    public const int BusyMilliseconds = 1;
+
     private const string CreateTable =
         "CREATE TABLE preferences (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID";
 
@@ -28,9 +31,6 @@ internal sealed class PreferenceDatabase : IDisposable
         this.connection = connection;
         upsert = Prepare(connection.Handle!, Upsert);
     }
-
-    /// <summary>How long a statement waits for another program's lock before it fails: a frame can spare it.</summary>
-    public const int BusyMilliseconds = 1;
 
     /// <summary>Opens (creating it when needed) the database at <paramref name="dataSource"/> and reads every stored key.</summary>
     public static PreferenceDatabase Open(string dataSource, int busyMilliseconds, out StoredKeys stored)

@@ -25,7 +25,6 @@ internal sealed class AdReportThread
             pending++;
             if (running)
             {
-                Monitor.PulseAll(gate);
                 return;
             }
 
