@@ -72,6 +72,9 @@ internal sealed class PreferenceDatabase : IDisposable
         return Check(db) ? new StoredKeys() : ReadAll(db);
     }
 
+    /// <summary>True for a failure that only says another program holds the file's lock: the connection is sound.</summary>
+    public static bool IsLockedElsewhere(Exception e) => e is SqliteException { SqliteErrorCode: raw.SQLITE_BUSY or raw.SQLITE_LOCKED };
+
     /// <summary>How long the statements that follow wait for another program's lock.</summary>
     public void WaitForLocks(int milliseconds) => raw.sqlite3_busy_timeout(connection.Handle, milliseconds);
 

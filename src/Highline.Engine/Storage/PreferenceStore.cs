@@ -1,7 +1,5 @@
 using System.Data.Common;
 using Highline.Engine.Core;
-using Microsoft.Data.Sqlite;
-using SQLitePCL;
 
 namespace Highline.Engine.Storage;
 
@@ -236,7 +234,7 @@ public sealed class PreferenceStore : IDisposable
 
             // A lock held elsewhere leaves the connection sound, and reopening would cost the frame more; whatever
             // state another failure left the connection in, the next save starts from a fresh one.
-            if (e is not SqliteException { SqliteErrorCode: raw.SQLITE_BUSY or raw.SQLITE_LOCKED })
+            if (!PreferenceDatabase.IsLockedElsewhere(e))
             {
                 Close();
             }

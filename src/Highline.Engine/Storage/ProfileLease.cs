@@ -1,3 +1,5 @@
+using Highline.Engine.Core;
+
 namespace Highline.Engine.Storage;
 
 /// <summary>
@@ -20,7 +22,7 @@ internal sealed class ProfileLease : IDisposable
     {
         // Not "profile.db.lock": nothing of the game's besides the profile and its journals starts with the profile's name.
         var path = Path.ChangeExtension(profile, ".lock");
-        if (Core.FileKind.Of(path, followLinks: false) == Core.FileKindResult.Other)
+        if (FileKind.Of(path, followLinks: false) == FileKindResult.Other)
         {
             throw new IOException(path + " is not a regular file");
         }
