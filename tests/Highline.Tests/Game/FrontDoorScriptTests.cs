@@ -67,6 +67,14 @@ public sealed class FrontDoorScriptTests : IDisposable
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
 
+    [Fact]
+    public void APauseDuringAFadeLetsTheFadeEndAndLosesNoPress()
+    {
+        var (runner, game, _) = ScriptFiles.Run("pause_mid_fade.hls", scene: "Loading");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        Assert.False(game.Log.Contains("Already Fading"));
+    }
+
     [Theory]
     [InlineData("menu_volumes_unsaved.hls")]
     [InlineData("menu_back_key.hls")]
