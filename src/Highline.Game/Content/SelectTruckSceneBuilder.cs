@@ -234,10 +234,13 @@ public static class SelectTruckSceneBuilder
 
     private static void VehiclePopup(SceneObject canvas, SelectTruck garage)
     {
-        var popup = UiFactory.Popup(canvas, "UnlockContainer2", new Vector2(600, 420), out var panel);
+        var size = new Vector2(600, 420);
+        var popup = UiFactory.Popup(canvas, "UnlockContainer2", size, out var panel);
         var heading = UiFactory.Label(panel, "Heading", "UNLOCK TRUCK", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(540, 56), 42, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
-        var container = UiFactory.Stretched(panel, "container");
+
+        // The popup's own child, over its panel: the controller finds the truck's name among its direct children.
+        var container = UiFactory.Element(popup, "container", UiFactory.Center, Vector2.Zero, size);
         for (var t = 0; t < TruckLooks.TruckCount; t++)
         {
             var name = UiFactory.Label(container, "Truck" + t.ToString(CultureInfo.InvariantCulture), TruckNames[t], new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(500, 70), 60, Color.White, bold: true);

@@ -1,5 +1,6 @@
 using Highline.Engine.Core;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Game.Content.Trucks;
 using Highline.Game.Frontend;
 using Highline.Game.Profile;
@@ -20,6 +21,32 @@ public class GarageTests
     }
 
     private static ShownMessage? LastMessage(TestGame g) => g.Runtime.Shared<MessageHistory>().Shown.LastOrDefault();
+
+    // Every text shown under the object, in the hierarchy's order.
+    private static List<string> ShownTexts(SceneObject root)
+    {
+        var texts = new List<string>();
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (o.GetComponent<Text>() is { } text)
+            {
+                texts.Add(text.Value);
+            }
+
+            for (var i = 0; i < o.ChildCount; i++)
+            {
+                Walk(o.GetChild(i));
+            }
+        }
+
+        Walk(root);
+        return texts;
+    }
 
     [Fact]
     public void AStatAtNinetyPercentIsOfferedOnceMoreAndThenCapped()
@@ -98,6 +125,31 @@ public class GarageTests
         Assert.Equal(
             succeeds ? new ShownMessage("Success!", "You've unlocked vehicle Skin!") : new ShownMessage("Not enough stars", "You don't have enough stars for this upgrade!"),
             LastMessage(game));
+    }
+
+    [Theory]
+    [InlineData(1, "Bulldog")]
+    [InlineData(4, "Titan")]
+    public void TheTruckUnlockPopupNamesTheTruckItSellsAndItsCloseClearsTheName(int truck, string name)
+    {
+        var game = Garage();
+        var garage = game.Component<SelectTruck>();
+        for (var i = 0; i < truck; i++)
+        {
+            garage.nextButtonClicked();
+        }
+
+        garage.unlockvehicleWithCoins();
+        game.RunSeconds(0.5f);
+        var popup = garage.unlockContainer2!;
+        var shown = ShownTexts(popup);
+        Assert.Contains(name, shown);
+        Assert.Single(shown, t => t is "Rookie" or "Bulldog" or "Comet" or "Ridgeback" or "Titan");
+
+        garage.hideUnlockPopup();
+        game.RunSeconds(0.6f);
+        popup.SetActive(true);
+        Assert.DoesNotContain(name, ShownTexts(popup));
     }
 
     [Fact]
