@@ -135,7 +135,7 @@ public static class SelectTruckSceneBuilder
         for (var t = 0; t < panels.Length; t++)
         {
             var truck = t;
-            panels[t] = SlidingPanel(canvas, "SkinsPanel" + t, TruckNames[t] + " paint");
+            panels[t] = SlidingPanel(canvas, "SkinsPanel" + t, TruckNames[t] + " paint", garage.hideSkinsPanel);
             icons[t] = new SceneObject[TruckPaint.SkinsPerTruck];
             for (var m = 0; m < TruckPaint.SkinsPerTruck; m++)
             {
@@ -153,7 +153,7 @@ public static class SelectTruckSceneBuilder
     private static void RimsPanel(SceneObject canvas, SelectTruck garage, TruckLooks looks)
     {
         var prefs = canvas.Runtime.Prefs;
-        var panel = SlidingPanel(canvas, "RimsPanel", "Rims");
+        var panel = SlidingPanel(canvas, "RimsPanel", "Rims", garage.hideRimsPanel);
         var icons = new SceneObject[TruckPaint.RimCount];
         for (var m = 0; m < icons.Length; m++)
         {
@@ -170,16 +170,18 @@ public static class SelectTruckSceneBuilder
         garage.rimTextures = looks.Rims;
     }
 
-    private static SceneObject SlidingPanel(SceneObject canvas, string name, string title)
+    private static SceneObject SlidingPanel(SceneObject canvas, string name, string title, Action close)
     {
         // Right of the stats panel, above the bottom buttons, so nothing it covers is needed while it is open.
         var image = UiFactory.Panel(canvas, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 160), 22);
         var panel = image.Object;
         panel.AddComponent<Animator>();
         var slide = panel.AddComponent<SlideAnimation>();
+        slide.ShowParameter = SelectTruck.ShowParameter;
         slide.HiddenPosition = new Vector2(190, 130);
         slide.ShownPosition = new Vector2(190, -190);
         UiFactory.Label(panel, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(600, 30), 24, Palette.Heading, bold: true);
+        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(1f, 0f), new Vector2(-70, 26), new Vector2(110, 38), ButtonStyle.Secondary, 22).Bind(close);
         return panel;
     }
 

@@ -23,6 +23,9 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     public const float UpgradeStep = 0.2f;
     public const float UpgradeCap = 0.9f;
 
+    /// <summary>The sliding panels' animation parameter.</summary>
+    public const string ShowParameter = "show";
+
     public int counter;
     public SceneObject[] vehicleModels = Array.Empty<SceneObject>();
     public SceneObject? vehiclesContainer;
@@ -225,25 +228,39 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         second?.SetActive(false);
     }
 
+    /// <summary>The rims button: opens the rims panel, or closes it when it is open already.</summary>
     public void showRimsPanel()
     {
         Globals?.playButtonClickSound();
+        if (IsOpen(rimsPanel))
+        {
+            hideRimsPanel();
+            return;
+        }
+
         hideSkinsPanel();
         refreshRimIcons();
-        rimsPanel?.GetComponent<Animator>()?.SetBool("show", true);
+        rimsPanel?.GetComponent<Animator>()?.SetBool(ShowParameter, true);
     }
 
-    public void hideRimsPanel() => rimsPanel?.GetComponent<Animator>()?.SetBool("show", false);
+    public void hideRimsPanel() => rimsPanel?.GetComponent<Animator>()?.SetBool(ShowParameter, false);
 
+    /// <summary>The paint button: opens the shown truck's skins panel, or closes it when it is open already.</summary>
     public void showSkinsPanel()
     {
         Globals?.playButtonClickSound();
+        if (IsOpen(SkinsPanel(counter)))
+        {
+            hideSkinsPanel();
+            return;
+        }
+
         hideRimsPanel();
-        SkinsPanel(counter)?.GetComponent<Animator>()?.SetBool("show", true);
+        SkinsPanel(counter)?.GetComponent<Animator>()?.SetBool(ShowParameter, true);
         refreshSkinIcons();
     }
 
-    public void hideSkinsPanel() => SkinsPanel(counter)?.GetComponent<Animator>()?.SetBool("show", false);
+    public void hideSkinsPanel() => SkinsPanel(counter)?.GetComponent<Animator>()?.SetBool(ShowParameter, false);
 
     public void rimSelected(int index)
     {
@@ -264,11 +281,16 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     public void vehicleSkinSelected(int index)
     {
         Globals?.playButtonClickSound();
-        Marker(temp2)?.SetActive(false);
         temp = SkinIcons(counter);
-        var icon = index >= 0 && index < temp.Length ? temp[index] : null;
-        Marker(icon)?.SetActive(true);
-        temp2 = icon;
+        temp2 = index >= 0 && index < temp.Length ? temp[index] : null;
+
+        // Each truck's panel marks that truck's own skin: a single remembered icon would leave the first
+        // icon marked beside the first choice, and would unmark another truck's choice.
+        foreach (var icon in temp)
+        {
+            Marker(icon)?.SetActive(icon == temp2);
+        }
+
         if (counter < vehicleMaterials.Length && counter < vehicleTextures.Length && index >= 0 && index < vehicleTextures[counter].Length)
         {
             vehicleMaterials[counter].MainTexture = vehicleTextures[counter][index];
@@ -421,6 +443,8 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         BalanceLabel.Show(accelerationUpgradePrice, acceleration * UpgradePricePerLevel, ref shown[4]);
         BalanceLabel.Show(handlingUpgradePrice, handling * UpgradePricePerLevel, ref shown[5]);
     }
+
+    private static bool IsOpen(SceneObject? panel) => panel?.GetComponent<Animator>()?.GetBool(ShowParameter) ?? false;
 
     private static SceneObject? Marker(SceneObject? icon) => icon is not null && icon.ChildCount > 1 ? icon.GetChild(1) : null;
 

@@ -1,3 +1,4 @@
+using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
@@ -150,6 +151,55 @@ public class GarageTests
         game.RunSeconds(0.6f);
         popup.SetActive(true);
         Assert.DoesNotContain(name, ShownTexts(popup));
+    }
+
+    [Theory]
+    [InlineData(nameof(SelectTruck.showSkinsPanel), nameof(SelectTruck.hideSkinsPanel), "SkinsPanel0")]
+    [InlineData(nameof(SelectTruck.showRimsPanel), nameof(SelectTruck.hideRimsPanel), "RimsPanel")]
+    public void APanelsOwnButtonTogglesItAndItsCloseControlClosesIt(string open, string close, string panel)
+    {
+        var game = Garage();
+        var ui = game.Runtime.Ui;
+        bool IsOpen() => game.Find(panel).GetComponent<Animator>()!.GetBool(SelectTruck.ShowParameter);
+        void Press(string handler)
+        {
+            var button = ui.FindButton(handler);
+            Assert.True(button is not null, "no shown control bound to " + handler);
+            button.Click();
+            game.RunSeconds(0.5f);
+        }
+
+        Press(open);
+        Assert.True(IsOpen());
+        Press(open);
+        Assert.False(IsOpen());
+        Press(open);
+        Press(close);
+        Assert.False(IsOpen());
+    }
+
+    [Fact]
+    public void OnlyTheChosenSkinOfEachTruckAndTheChosenRimAreMarked()
+    {
+        var game = Garage(p =>
+        {
+            p.SetInt(ProfileKeys.SkinLocked(0, 3), 0);
+            p.SetInt(ProfileKeys.SkinLocked(1, 2), 0);
+            p.SetInt(ProfileKeys.RimLocked(5), 0);
+        });
+        var garage = game.Component<SelectTruck>();
+        int[] Marked(SceneObject[] icons) => Enumerable.Range(0, icons.Length).Where(m => icons[m].GetChild(1).ActiveSelf).ToArray();
+
+        Assert.Equal(new[] { 0 }, Marked(garage.vehicleSkinIcons[0]));
+        garage.vehicleSkinSelected(3);
+        Assert.Equal(new[] { 3 }, Marked(garage.vehicleSkinIcons[0]));
+        garage.nextButtonClicked();
+        garage.vehicleSkinSelected(2);
+        Assert.Equal(new[] { 2 }, Marked(garage.vehicleSkinIcons[1]));
+        Assert.Equal(new[] { 3 }, Marked(garage.vehicleSkinIcons[0]));
+
+        garage.rimSelected(5);
+        Assert.Equal(new[] { 5 }, Marked(garage.rimsIcons));
     }
 
     [Fact]
