@@ -41,8 +41,9 @@ public static class SelectTruckSceneBuilder
         image.Color = Color.Clear;
         image.BlocksPointer = false;
         garage.vehiclesContainer = vehicles;
-        garage.previousButton = UiFactory.Button(vehicles, "PreviousButton", "◀", new Vector2(0.5f, 0.5f), new Vector2(-330, 40), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.previousButtonClicked).Object;
-        garage.nextButton = UiFactory.Button(vehicles, "NextButton", "▶", new Vector2(0.5f, 0.5f), new Vector2(330, 40), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.nextButtonClicked).Object;
+        // Either side of the truck, clear of the stats panel on the left and above the paint and rims strip.
+        garage.previousButton = UiFactory.Button(vehicles, "PreviousButton", "◀", new Vector2(0.5f, 0.5f), new Vector2(-200, 20), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.previousButtonClicked).Object;
+        garage.nextButton = UiFactory.Button(vehicles, "NextButton", "▶", new Vector2(0.5f, 0.5f), new Vector2(200, 20), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.nextButtonClicked).Object;
         garage.previousButton.SetActive(false);
         UiFactory.Button(vehicles, "SkinsButton", "Paint", new Vector2(0.5f, 1f), new Vector2(-120, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showSkinsPanel);
         UiFactory.Button(vehicles, "RimsButton", "Rims", new Vector2(0.5f, 1f), new Vector2(100, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showRimsPanel);
@@ -172,14 +173,14 @@ public static class SelectTruckSceneBuilder
 
     private static SceneObject SlidingPanel(SceneObject canvas, string name, string title, Action close)
     {
-        // Right of the stats panel, above the bottom buttons, so nothing it covers is needed while it is open.
+        // Right of the stats panel, between the browse buttons and PLAY, so nothing it covers is needed while it is open.
         var image = UiFactory.Panel(canvas, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 160), 22);
         var panel = image.Object;
         panel.AddComponent<Animator>();
         var slide = panel.AddComponent<SlideAnimation>();
         slide.ShowParameter = SelectTruck.ShowParameter;
         slide.HiddenPosition = new Vector2(190, 130);
-        slide.ShownPosition = new Vector2(190, -190);
+        slide.ShownPosition = new Vector2(190, -200);
         UiFactory.Label(panel, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(600, 30), 24, Palette.Heading, bold: true);
         UiFactory.Button(panel, "CloseButton", "Close", new Vector2(1f, 0f), new Vector2(-70, 26), new Vector2(110, 38), ButtonStyle.Secondary, 22).Bind(close);
         return panel;
