@@ -1,7 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Audio;
 using Highline.Game.Content;
-using Highline.Game.Level;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
 

@@ -3,7 +3,7 @@ using Highline.Engine.Ui;
 using Highline.Game.Automation;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Game;
+namespace Highline.Tests.Game.Content;
 
 /// <summary>
 /// No control covers another: on every screen and in every state of its panels, a click on any part of a
