@@ -123,9 +123,9 @@ public static class SelectTruckSceneBuilder
             controls[i] = new[] { button.Object, price.Object };
         }
 
-        (garage.accelerationSlider, garage.topSpeedSlider, garage.handlingSlider, garage.brakingSlider) = (bars[0], bars[1], bars[2], bars[3]);
-        (garage.accelerationUpgradePrice, garage.speedUpgradePrice, garage.handlingUpgradePrice, garage.brakingUpgradePrice) = (prices[0], prices[1], prices[2], prices[3]);
-        (garage.accelerationUpgradeObjects, garage.speedUpgradeObjects, garage.handlingUpgradeObjects, garage.brakingUpgradeObjects) = (controls[0], controls[1], controls[2], controls[3]);
+        (garage.upgrades.accelerationSlider, garage.upgrades.topSpeedSlider, garage.upgrades.handlingSlider, garage.upgrades.brakingSlider) = (bars[0], bars[1], bars[2], bars[3]);
+        (garage.upgrades.accelerationUpgradePrice, garage.upgrades.speedUpgradePrice, garage.upgrades.handlingUpgradePrice, garage.upgrades.brakingUpgradePrice) = (prices[0], prices[1], prices[2], prices[3]);
+        (garage.upgrades.accelerationUpgradeObjects, garage.upgrades.speedUpgradeObjects, garage.upgrades.handlingUpgradeObjects, garage.upgrades.brakingUpgradeObjects) = (controls[0], controls[1], controls[2], controls[3]);
     }
 
     private static void SkinPanels(SceneObject canvas, SelectTruck garage, TruckLooks looks)
@@ -145,10 +145,10 @@ public static class SelectTruckSceneBuilder
             }
         }
 
-        garage.vehicleSkinsPanel = panels;
-        garage.vehicleSkinIcons = icons;
-        garage.vehicleMaterials = looks.BodyMaterials;
-        garage.vehicleTextures = looks.Skins;
+        garage.looks.vehicleSkinsPanel = panels;
+        garage.looks.vehicleSkinIcons = icons;
+        garage.looks.vehicleMaterials = looks.BodyMaterials;
+        garage.looks.vehicleTextures = looks.Skins;
     }
 
     private static void RimsPanel(SceneObject canvas, SelectTruck garage, TruckLooks looks)
@@ -165,10 +165,10 @@ public static class SelectTruckSceneBuilder
             }
         }
 
-        garage.rimsPanel = panel;
-        garage.rimsIcons = icons;
-        garage.vehicleWheelMaterial = looks.WheelMaterial;
-        garage.rimTextures = looks.Rims;
+        garage.looks.rimsPanel = panel;
+        garage.looks.rimsIcons = icons;
+        garage.looks.vehicleWheelMaterial = looks.WheelMaterial;
+        garage.looks.rimTextures = looks.Rims;
     }
 
     private static SceneObject SlidingPanel(SceneObject canvas, string name, string title, Action close)
@@ -178,7 +178,7 @@ public static class SelectTruckSceneBuilder
         var panel = image.Object;
         panel.AddComponent<Animator>();
         var slide = panel.AddComponent<SlideAnimation>();
-        slide.ShowParameter = SelectTruck.ShowParameter;
+        slide.ShowParameter = GarageLooks.ShowParameter;
         slide.HiddenPosition = new Vector2(190, 130);
         slide.ShownPosition = new Vector2(190, -200);
         UiFactory.Label(panel, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(600, 30), 24, Palette.Heading, bold: true);
@@ -225,14 +225,14 @@ public static class SelectTruckSceneBuilder
         heading.OutlineColor = Palette.TextOutline;
         var item = UiFactory.Element(panel, "Item", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(150, 150)).AddComponent<Image>();
         item.CornerRadius = 18;
-        garage.unlockItem = item;
+        garage.unlocks.unlockItem = item;
         UiFactory.Button(panel, "PayButton", "25 ★", new Vector2(0.5f, 1f), new Vector2(-120, -104), new Vector2(210, 70)).Bind(garage.unlockItemWithStars);
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(120, -104), new Vector2(210, 70));
         video.Bind(garage.unlockItemWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;
-        garage.unlockLevelWithVideoButton = video.Object;
+        garage.unlocks.unlockLevelWithVideoButton = video.Object;
         UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup);
-        garage.unlockContainer = popup;
+        garage.unlocks.unlockContainer = popup;
     }
 
     private static void VehiclePopup(SceneObject canvas, SelectTruck garage)
@@ -257,7 +257,7 @@ public static class SelectTruckSceneBuilder
         video.Bind(garage.unlockVehicleWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;
         UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup);
-        garage.unlockContainer2 = popup;
+        garage.unlocks.unlockContainer2 = popup;
     }
 
     private static void Renderer(SceneObject parent, string name, Mesh mesh, Material material)

@@ -1,5 +1,6 @@
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
+using Highline.Engine.Platform.Ads;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Trucks;
@@ -58,15 +59,37 @@ public class GarageTests
         garage.increaseTopSpeed();
         game.RunFrames(1);
         Assert.Equal(0.9f, game.Prefs.GetFloat(ProfileKeys.Stat(0, TruckStat.TopSpeed)), 5);
-        Assert.True(garage.speedUpgradeObjects[0].ActiveSelf);
-        Assert.Equal("60", garage.speedUpgradePrice!.Value);
+        Assert.True(garage.upgrades.speedUpgradeObjects[0].ActiveSelf);
+        Assert.Equal("60", garage.upgrades.speedUpgradePrice!.Value);
         garage.increaseTopSpeed();
         game.RunFrames(1);
         Assert.Equal(1.1f, game.Prefs.GetFloat(ProfileKeys.Stat(0, TruckStat.TopSpeed)), 5);
-        Assert.False(garage.speedUpgradeObjects[0].ActiveSelf);
-        Assert.Equal(1f, garage.topSpeedSlider!.Value);
+        Assert.False(garage.upgrades.speedUpgradeObjects[0].ActiveSelf);
+        Assert.Equal(1f, garage.upgrades.topSpeedSlider!.Value);
         Assert.Equal(1000 - 20 - 40 - 60, game.Prefs.GetInt(ProfileKeys.Stars));
         Assert.Equal(4, game.Prefs.GetInt(ProfileKeys.UpgradeLevel(0, TruckStat.TopSpeed)));
+    }
+
+    [Fact]
+    public void TheGarageRedrawsInTheFrameAfterAProfileChangeAndASteadyFrameAllocatesNothing()
+    {
+        var game = Garage();
+        var garage = game.Component<SelectTruck>();
+        // Past the videos' loading, whose reports come back through the main-loop queue.
+        game.RunSeconds(SimulatedAdNetwork.LongestLoad + 0.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A change from outside the garage's own handlers, as a reward action's would be.
+        game.Prefs.SetInt(ProfileKeys.Stars, 77);
+        game.Prefs.SetInt(ProfileKeys.UpgradeLevel(0, TruckStat.Handling), 3);
+        game.Prefs.SetFloat(ProfileKeys.Stat(0, TruckStat.Handling), 0.95f);
+        game.RunFrames(1);
+        Assert.Equal("77", garage.stars!.Value);
+        Assert.Equal("60", garage.upgrades.handlingUpgradePrice!.Value);
+        Assert.False(garage.upgrades.handlingUpgradeObjects[0].ActiveSelf);
+        Assert.Equal(1f, garage.upgrades.handlingSlider!.Value);
     }
 
     [Theory]
@@ -104,7 +127,7 @@ public class GarageTests
             succeeds ? new ShownMessage("Success!", "You've unlocked vehicle!") : new ShownMessage("Not enough coins", "You don't have enough Coins for this upgrade!"),
             LastMessage(game));
         game.RunSeconds(0.6f);
-        Assert.False(garage.unlockContainer2!.ActiveSelf);
+        Assert.False(garage.unlocks.unlockContainer2!.ActiveSelf);
         Assert.True(garage.vehiclesContainer!.ActiveSelf);
     }
 
@@ -142,7 +165,7 @@ public class GarageTests
 
         garage.unlockvehicleWithCoins();
         game.RunSeconds(0.5f);
-        var popup = garage.unlockContainer2!;
+        var popup = garage.unlocks.unlockContainer2!;
         var shown = ShownTexts(popup);
         Assert.Contains(name, shown);
         Assert.Single(shown, t => t is "Rookie" or "Bulldog" or "Comet" or "Ridgeback" or "Titan");
@@ -160,7 +183,7 @@ public class GarageTests
     {
         var game = Garage();
         var ui = game.Runtime.Ui;
-        bool IsOpen() => game.Find(panel).GetComponent<Animator>()!.GetBool(SelectTruck.ShowParameter);
+        bool IsOpen() => game.Find(panel).GetComponent<Animator>()!.GetBool(GarageLooks.ShowParameter);
         void Press(string handler)
         {
             var button = ui.FindButton(handler);
@@ -190,16 +213,16 @@ public class GarageTests
         var garage = game.Component<SelectTruck>();
         int[] Marked(SceneObject[] icons) => Enumerable.Range(0, icons.Length).Where(m => icons[m].GetChild(1).ActiveSelf).ToArray();
 
-        Assert.Equal(new[] { 0 }, Marked(garage.vehicleSkinIcons[0]));
+        Assert.Equal(new[] { 0 }, Marked(garage.looks.vehicleSkinIcons[0]));
         garage.vehicleSkinSelected(3);
-        Assert.Equal(new[] { 3 }, Marked(garage.vehicleSkinIcons[0]));
+        Assert.Equal(new[] { 3 }, Marked(garage.looks.vehicleSkinIcons[0]));
         garage.nextButtonClicked();
         garage.vehicleSkinSelected(2);
-        Assert.Equal(new[] { 2 }, Marked(garage.vehicleSkinIcons[1]));
-        Assert.Equal(new[] { 3 }, Marked(garage.vehicleSkinIcons[0]));
+        Assert.Equal(new[] { 2 }, Marked(garage.looks.vehicleSkinIcons[1]));
+        Assert.Equal(new[] { 3 }, Marked(garage.looks.vehicleSkinIcons[0]));
 
         garage.rimSelected(5);
-        Assert.Equal(new[] { 5 }, Marked(garage.rimsIcons));
+        Assert.Equal(new[] { 5 }, Marked(garage.looks.rimsIcons));
     }
 
     [Fact]
@@ -235,7 +258,7 @@ public class GarageTests
         game.RunSeconds(0.3f);
         garage.rimUnlockButtonClicked(1);
         game.RunSeconds(1f);
-        Assert.True(garage.unlockContainer!.ActiveSelf);
+        Assert.True(garage.unlocks.unlockContainer!.ActiveSelf);
         Assert.False(garage.vehiclesContainer!.ActiveSelf);
     }
 
