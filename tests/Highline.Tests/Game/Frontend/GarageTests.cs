@@ -70,6 +70,38 @@ public class GarageTests
         Assert.Equal(4, game.Prefs.GetInt(ProfileKeys.UpgradeLevel(0, TruckStat.TopSpeed)));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void AClickOnTheMiddleOfEachUpgradeButtonUpgradesAndLeavesTheShownTruck(int truck)
+    {
+        var game = Garage();
+        var garage = game.Component<SelectTruck>();
+        for (var i = 0; i < truck; i++)
+        {
+            garage.nextButtonClicked();
+        }
+
+        game.RunFrames(1);
+        var input = game.Runtime.Input;
+        var upgrades = garage.upgrades;
+        foreach (var button in new[] { upgrades.accelerationUpgradeObjects[0], upgrades.speedUpgradeObjects[0], upgrades.handlingUpgradeObjects[0], upgrades.brakingUpgradeObjects[0] })
+        {
+            var at = game.Runtime.Ui.RectOf(button)!.Value.Center;
+            input.SetPointer(at, false);
+            game.RunFrames(1);
+            input.SetPointer(at, true);
+            game.RunFrames(1);
+            input.SetPointer(at, false);
+            game.RunFrames(1);
+            Assert.Equal(truck, garage.counter);
+            Assert.Equal(new ShownMessage("vehicle Locked", "Please Unlock vehicle First"), LastMessage(game));
+            game.Component<Globals>().hideMessagePopup();
+            game.Runtime.Shared<MessageHistory>().Shown.Clear();
+            game.RunSeconds(0.6f);
+        }
+    }
+
     [Fact]
     public void TheGarageRedrawsInTheFrameAfterAProfileChangeAndASteadyFrameAllocatesNothing()
     {
