@@ -61,10 +61,11 @@ public sealed class TruckRecovery : Component
         }
     }
 
+    // On real time, as every fade of the game: a pause during it must not leave the screen half black.
     private IEnumerator Recover()
     {
         var group = Overlay();
-        for (var t = 0f; t < FadeSeconds; t += Runtime.Clock.DeltaTime)
+        for (var t = 0f; t < FadeSeconds; t += Runtime.Clock.UnscaledDeltaTime)
         {
             group.Alpha = t / FadeSeconds;
             yield return null;
@@ -81,7 +82,7 @@ public sealed class TruckRecovery : Component
             Runtime.Log.Info(RecoveredLog);
         }
 
-        for (var t = 0f; t < FadeSeconds; t += Runtime.Clock.DeltaTime)
+        for (var t = 0f; t < FadeSeconds; t += Runtime.Clock.UnscaledDeltaTime)
         {
             group.Alpha = 1f - (t / FadeSeconds);
             yield return null;
