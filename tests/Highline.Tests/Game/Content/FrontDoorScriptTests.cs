@@ -68,6 +68,13 @@ public sealed class FrontDoorScriptTests : IDisposable
     }
 
     [Fact]
+    public void TheGaragesPopupsAndPanelsShowWhatTheySellAndClose()
+    {
+        var (runner, _, _) = ScriptFiles.Run("garage_popups.hls", scene: "SelectTruck");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+    }
+
+    [Fact]
     public void APauseDuringAFadeLetsTheFadeEndAndLosesNoPress()
     {
         var (runner, game, _) = ScriptFiles.Run("pause_mid_fade.hls", scene: "Loading");
