@@ -25,7 +25,7 @@ public sealed class TruckRecovery : Component
 
     public const string RecoveredLog = "Truck recovered at the last respawn point";
 
-    // A pedal pressed this far means the player is trying to move.
+    // The throttle pressed this far, forward or back, means the player is trying to move.
     private const float PedalPressed = 0.1f;
 
     private VehicleController? vehicle;
@@ -52,7 +52,7 @@ public sealed class TruckRecovery : Component
         }
 
         var onItsRoof = Vector3.Transform(Vector3.UnitY, truck.Rotation).Y < 0f;
-        var driven = MathF.Abs(truck.Throttle) > PedalPressed || truck.Brake > PedalPressed;
+        var driven = MathF.Abs(truck.Throttle) > PedalPressed;
         stuckFor = onItsRoof || driven ? stuckFor + Clock.FixedStep : 0f;
         if (stuckFor >= StuckSeconds)
         {
