@@ -47,17 +47,10 @@ installed_files=(
   "$data_home/icons/hicolor/256x256/apps/$app_id.png"
 )
 
-refresh_desktop_caches() {
-  # Menus pick the entry up by themselves; these only make it quicker where the tools exist.
-  command -v update-desktop-database >/dev/null && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
-  command -v gtk-update-icon-cache >/dev/null && gtk-update-icon-cache -q -t "$data_home/icons/hicolor" 2>/dev/null || true
-}
-
 uninstall() {
   rm -f "${installed_files[@]}"
   [ -L "$bin_link" ] && rm -f "$bin_link"
   rm -rf "$install_dir"
-  refresh_desktop_caches
   echo "removed Highline from $install_dir and the menu; the profile and log in $data_home/highline stay"
 }
 
@@ -223,12 +216,11 @@ if [ "$mode" = install ]; then
   ln -sfn "$install_dir/highline" "$bin_link"
   # The menu entry starts the installed program by its full path: ~/.local/bin may not be on PATH.
   mkdir -p "$data_home/applications" "$data_home/metainfo"
-  fill packaging/linux/highline.desktop "$install_dir/highline" >"$data_home/applications/$app_id.desktop"
+  fill packaging/linux/highline.desktop "\"$install_dir/highline\"" >"$data_home/applications/$app_id.desktop"
   cp "$root/share/metainfo/$app_id.metainfo.xml" "$data_home/metainfo/"
   for size in 64 128 256; do
     mkdir -p "$data_home/icons/hicolor/${size}x$size/apps"
     cp "$root/share/icons/hicolor/${size}x$size/apps/$app_id.png" "$data_home/icons/hicolor/${size}x$size/apps/"
   done
-  refresh_desktop_caches
   echo "installed Highline $version in $install_dir, started by $bin_link or from the desktop's menu"
 fi
