@@ -1,0 +1,83 @@
+using Highline.Desktop.Hosting;
+using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Storage;
+using Highline.Game;
+using Highline.Game.Automation;
+
+var commandLine = CommandLine.Parse(args, out var argumentError);
+if (commandLine is null)
+{
+    Console.Error.WriteLine(argumentError);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+if (commandLine.ShowHelp)
+{
+    Console.Out.WriteLine(CommandLine.Help);
+    return 0;
+}
+
+if (commandLine.ShowVersion)
+{
+    Console.Out.WriteLine("Highline " + CommandLine.Version);
+    return 0;
+}
+
+if (!commandLine.Headless && !DisplayProbe.Available())
+{
+    Console.Error.WriteLine(DisplayProbe.Missing);
+    return 1;
+}
+
+if (commandLine.Bench)
+{
+    return BenchRun.Run(Console.Out, System.Diagnostics.Process.GetCurrentProcess().StartTime);
+}
+
+IReadOnlyList<ScriptStep>? script = null;
+if (commandLine.ScriptPath is { } scriptPath)
+{
+    try
+    {
+        script = ScriptParser.Parse(File.ReadAllText(scriptPath));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine("cannot read script " + scriptPath + ": " + e.Message);
+        return 2;
+    }
+    catch (ScriptParseException e)
+    {
+        Console.Error.WriteLine(scriptPath + ": " + e.Message);
+        return 2;
+    }
+}
+
+var profilePath = commandLine.ProfilePath ?? ProfileLocation.DefaultProfilePath();
+using var log = new Log(ProfileLocation.LogPathFor(profilePath));
+using var prefs = new PreferenceStore(profilePath, log);
+ILinkOpener opener = commandLine.Headless ? new RecordingLinkOpener() : new DesktopLinkOpener(log);
+var runtime = GameSetup.CreateRuntime(prefs, log, opener);
+if (!GameSetup.Start(runtime, commandLine.Scene))
+{
+    return 2;
+}
+
+var runner = script is null ? null : new ScriptRunner(runtime, script, Console.Out);
+IRunController controller = runner is null ? new PlayController(runtime, commandLine.Headless ? 1f / 60f : null) : new ScriptController(runner);
+var hostExitCode = 0;
+if (commandLine.Headless)
+{
+    HeadlessHost.Run(runtime, controller);
+}
+else
+{
+    hostExitCode = WindowHost.Run(runtime, new WindowOptions { ScreenshotPath = commandLine.ScreenshotPath, ScreenshotAfter = commandLine.ScreenshotAfter }, controller);
+}
+
+prefs.Checkpoint();
+
+// A window or screenshot that failed outranks the script's verdict: the run did not do what was asked.
+return hostExitCode != 0 ? hostExitCode : runner?.ExitCode ?? 0;
