@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Highline.Desktop;
+namespace Highline.Desktop.Audio;
 
 /// <summary>
 /// Looking for the audio device on Linux goes through ALSA, which prints its own errors to stderr: on a

@@ -1,7 +1,7 @@
-using Highline.Desktop;
+using Highline.Desktop.Hosting;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Desktop;
+namespace Highline.Tests.Desktop.Hosting;
 
 /// <summary>How a window run ends and what it says when the machine lacks a display, a sound card or a writable folder.</summary>
 public sealed class WindowRunTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Highline.Desktop;
+namespace Highline.Desktop.Hosting;
 
 /// <summary>
 /// Whether a window can be opened at all. On Linux raylib's windowing layer crashes the process when it

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
-using Highline.Desktop;
+using Highline.Desktop.Hosting;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Desktop;
+namespace Highline.Tests.Desktop.Hosting;
 
 public sealed partial class CommandLineParseTests
 {

@@ -4,7 +4,7 @@ using Highline.Game.Content.Art;
 using Highline.IconWriter;
 using StbImageSharp;
 
-namespace Highline.Tests.Packaging;
+namespace Highline.Tests.IconWriter;
 
 public sealed class IconFilesTests
 {
