@@ -67,6 +67,8 @@ epoch=$(git log -1 --format=%ct 2>/dev/null || date +%s)
 release_date=$(date -u -d "@$epoch" +%Y-%m-%d)
 nuget=$(dotnet nuget locals global-packages -l | sed 's/^global-packages: //')
 nuget=${nuget%/}
+# The runtime a self-contained build carries: the one this SDK publishes with.
+runtime_version=$(dotnet msbuild "$project" -getProperty:BundledNETCoreAppPackageVersion)
 
 dist=$PWD/dist
 work=$(mktemp -d)
@@ -105,8 +107,8 @@ nuspec_field() { sed -n "s:.*<$1[^>]*>\([^<]*\)</$1>.*:\1:p" "$2" | head -n 1; }
 write_licences() { # rid, destination folder
   local rid=$1 dest=$2 runtime packs id ver dir spec type expr declared copyright
   mkdir -p "$dest"
-  runtime=$nuget/microsoft.netcore.app.runtime.$rid
-  runtime=$runtime/$(ls "$runtime" | sort -V | tail -n 1)
+  runtime=$nuget/microsoft.netcore.app.runtime.$rid/$runtime_version
+  [ -d "$runtime" ] || die "no runtime pack in $runtime"
   cp "$runtime/LICENSE.TXT" "$dest/dotnet-runtime.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$dest/dotnet-runtime-THIRD-PARTY-NOTICES.txt"
   cp src/Highline.Desktop/Assets/Fonts/LICENSE "$dest/DejaVu-fonts.txt"
