@@ -210,6 +210,10 @@ for rid in "${rids[@]}"; do
 done
 
 if [ "$mode" = install ]; then
+  # Only our own link is ever replaced: a program of the same name the user put there stays.
+  if [ -e "$bin_link" ] && [ ! -L "$bin_link" ]; then
+    die "$bin_link exists and is not a link to the game; move it away first"
+  fi
   root=$work/highline-$version-linux-x64
   rm -rf "$install_dir"
   mkdir -p "$(dirname "$install_dir")" "$(dirname "$bin_link")"
