@@ -58,7 +58,13 @@ if [ "$mode" = uninstall ]; then
   uninstall
   exit 0
 fi
-[ "$mode" = install ] && rids=(linux-x64)
+if [ "$mode" = install ]; then
+  rids=(linux-x64)
+  # Only our own link is ever replaced: a program of the same name the user put there stays.
+  if [ -e "$bin_link" ] && [ ! -L "$bin_link" ]; then
+    die "$bin_link exists and is not a link to the game; move it away first"
+  fi
+fi
 
 version=$(dotnet msbuild "$project" -getProperty:Version)
 [ -n "$version" ] || die "no Version property in $project"
@@ -210,10 +216,6 @@ for rid in "${rids[@]}"; do
 done
 
 if [ "$mode" = install ]; then
-  # Only our own link is ever replaced: a program of the same name the user put there stays.
-  if [ -e "$bin_link" ] && [ ! -L "$bin_link" ]; then
-    die "$bin_link exists and is not a link to the game; move it away first"
-  fi
   root=$work/highline-$version-linux-x64
   rm -rf "$install_dir"
   mkdir -p "$(dirname "$install_dir")" "$(dirname "$bin_link")"
