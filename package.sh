@@ -49,7 +49,9 @@ installed_files=(
 
 uninstall() {
   rm -f "${installed_files[@]}"
-  [ -L "$bin_link" ] && rm -f "$bin_link"
+  if [ -L "$bin_link" ] && [ "$(readlink "$bin_link")" = "$install_dir/highline" ]; then
+    rm -f "$bin_link"
+  fi
   rm -rf "$install_dir"
   echo "removed Highline from $install_dir and the menu; the profile and log in $data_home/highline stay"
 }
