@@ -55,6 +55,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A store that behaves like a file-backed one but keeps its database in memory: nothing touches disk.</summary>
     public static PreferenceStore InMemory(Log log) => new(MemorySource, onDisk: false, log);
 
+    /// <summary>Moves on whenever a value changes, so a screen can redraw what it shows of the profile only then.</summary>
+    public long Version { get; private set; }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key) => GetInt(key, 0);
@@ -190,6 +193,7 @@ public sealed class PreferenceStore : IDisposable
             {
                 values[key] = value;
                 provisional.Add(key);
+                Version++;
                 return;
             }
 
@@ -208,6 +212,7 @@ public sealed class PreferenceStore : IDisposable
         values[key] = value;
         provisional.Remove(key);
         dirty.Add(key);
+        Version++;
     }
 
     private void Write(int busyMilliseconds, bool quiet)
@@ -350,9 +355,14 @@ public sealed class PreferenceStore : IDisposable
 
         foreach (var (key, value) in stored.Values)
         {
-            if (!dirty.Contains(key))
+            if (!dirty.Contains(key) && (!values.TryGetValue(key, out var current) || current != value))
             {
                 values[key] = value;
+                Version++;
+            }
+
+            if (!dirty.Contains(key))
+            {
                 provisional.Remove(key);
             }
         }
@@ -360,9 +370,9 @@ public sealed class PreferenceStore : IDisposable
         fileWasEmpty = stored.Values.Count == 0 && stored.Bad.Count == 0;
         foreach (var key in provisional)
         {
-            if (!fileWasEmpty)
+            if (!fileWasEmpty && values.Remove(key))
             {
-                values.Remove(key);
+                Version++;
             }
         }
 

@@ -7,11 +7,11 @@ public static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Highline.dll");
 
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null) =>
-        Run(args, _ => { }, wrapper, wrapperArgs, timeoutSeconds, environment);
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? unset = null) =>
+        Run(args, _ => { }, wrapper, wrapperArgs, timeoutSeconds, environment, unset);
 
-    /// <summary>As <see cref="Run(IEnumerable{string}, string?, IEnumerable{string}?, int, IReadOnlyDictionary{string, string}?)"/>, handing each line the game prints to <paramref name="onLine"/> as it comes.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, Action<string> onLine, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>As the other <c>Run</c>, handing each line the game prints to <paramref name="onLine"/> as it comes.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, Action<string> onLine, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? unset = null)
     {
         var start = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -23,6 +23,11 @@ public static class GameProcess
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[name] = value;
+        }
+
+        foreach (var name in unset ?? Array.Empty<string>())
+        {
+            start.Environment.Remove(name);
         }
 
         foreach (var a in wrapperArgs ?? Array.Empty<string>())

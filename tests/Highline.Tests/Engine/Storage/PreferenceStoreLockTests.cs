@@ -32,7 +32,10 @@ public sealed class PreferenceStoreLockTests : HeldLockTest
         holder.Dispose();
         store.Retry(1.5);
         Assert.Equal(ProfileAccess.Unavailable, store.Access);
+        var version = store.Version;
         store.Retry(2.0);
+        // The screens that show the profile redraw when the file's values arrive.
+        Assert.True(store.Version > version);
 
         Assert.Equal(ProfileAccess.Saving, store.Access);
         Expected(store.Entries());
