@@ -102,7 +102,7 @@ public sealed class RaycastTruck : IDisposable
         UpdateWheelPoses(0f);
     }
 
-    /// <summary>The truck's tuning; setting it retunes the running truck (garage upgrades at a level start).</summary>
+    /// <summary>The truck's tuning; setting it retunes the running truck (a variant chosen as a level starts).</summary>
     public TruckTuning Tuning
     {
         get => tuning;

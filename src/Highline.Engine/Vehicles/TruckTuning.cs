@@ -5,7 +5,7 @@ namespace Highline.Engine.Vehicles;
 
 /// <summary>
 /// Everything that makes one truck drive the way it does, in SI units unless a name says otherwise.
-/// The garage's upgrades are applied with <c>with</c>: <c>tuning with { MaxEngineRpm = 8000f, MaxSpeed = 290f }</c>.
+/// A variant is made with <c>with</c>: <c>tuning with { MaxEngineRpm = 8000f, MaxSpeed = 290f }</c>.
 /// The truck's own frame: +Y up, +Z forward, −X right; the body's origin is its centre of mass.
 /// </summary>
 public sealed record TruckTuning
@@ -106,43 +106,4 @@ public sealed record TruckTuning
 
     /// <summary>Degrees off level that full throttle (nose down) or full steer (roll) leans the truck to in the air.</summary>
     public float AirTilt { get; init; } = 12f;
-
-    /// <summary>
-    /// The garage's five trucks, slowest and least grippy first. Each one's engine speed, top speed and
-    /// brakes stay below what the garage's upgrades set (2000–9000 rpm, 290–300 km/h, 5000–7000 N·m), so
-    /// that every upgrade is felt.
-    /// </summary>
-    public static ImmutableArray<TruckTuning> Templates { get; } =
-    [
-        new TruckTuning
-        {
-            Name = "Truck 0", EngineTorque = 430f, MaxEngineRpm = 6000f, MaxSpeed = 140f,
-            GearRatios = [26f, 17.5f, 12.6f, 9.7f, 8.2f], BrakeTorque = 2900f, TyreGrip = 1.0f,
-            MaxSteerAngle = 28f, SteerRate = 2.4f,
-        },
-        new TruckTuning
-        {
-            Name = "Truck 1", EngineTorque = 500f, MaxEngineRpm = 6000f, MaxSpeed = 140f,
-            GearRatios = [26f, 17.5f, 12.6f, 9.7f, 8.2f], BrakeTorque = 3200f, TyreGrip = 1.05f,
-            MaxSteerAngle = 29f, SteerRate = 2.7f,
-        },
-        new TruckTuning
-        {
-            Name = "Truck 2", EngineTorque = 580f, MaxEngineRpm = 6500f, MaxSpeed = 160f,
-            GearRatios = [26f, 17.5f, 12.6f, 9.7f, 7.8f], BrakeTorque = 3500f, TyreGrip = 1.15f,
-            MaxSteerAngle = 31f, SteerRate = 3.2f,
-        },
-        new TruckTuning
-        {
-            Name = "Truck 3", EngineTorque = 660f, MaxEngineRpm = 6500f, MaxSpeed = 180f,
-            GearRatios = [25f, 16.8f, 12f, 9.1f, 7f], BrakeTorque = 3750f, TyreGrip = 1.2f,
-            MaxSteerAngle = 32f, SteerRate = 3.5f,
-        },
-        new TruckTuning
-        {
-            Name = "Truck 4", EngineTorque = 740f, MaxEngineRpm = 7000f, MaxSpeed = 195f,
-            GearRatios = [25f, 16.8f, 12f, 9f, 6.9f], BrakeTorque = 4000f, TyreGrip = 1.3f,
-            MaxSteerAngle = 33f, SteerRate = 3.8f,
-        },
-    ];
 }

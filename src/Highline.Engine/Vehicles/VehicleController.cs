@@ -13,7 +13,7 @@ namespace Highline.Engine.Vehicles;
 public sealed class VehicleController : Component
 {
     private PhysicsWorldHost? host;
-    private TruckTuning tuning = TruckTuning.Templates[0];
+    private TruckTuning tuning = new();
     private Vector3 previousPosition;
     private Vector3 currentPosition;
     private Quaternion previousRotation = Quaternion.Identity;

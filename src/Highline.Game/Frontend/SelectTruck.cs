@@ -4,6 +4,7 @@ using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
+using Highline.Game.Content.Trucks;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 using Highline.Game.Services;
@@ -16,8 +17,6 @@ namespace Highline.Game.Frontend;
 /// </summary>
 public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockReward
 {
-    public const int TruckCount = 5;
-    public const int TruckPrice = 200;
     public const int ItemPrice = 25;
     public const int UpgradePricePerLevel = 20;
     public const float UpgradeStep = 0.2f;
@@ -58,7 +57,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     public Texture[][] vehicleTextures = Array.Empty<Texture[]>();
     public Image? unlockItem;
     public int pendingItemIndex;
-    public bool[] vehicleSkinPending = new bool[TruckCount];
+    public bool[] vehicleSkinPending = new bool[TruckCatalogue.Count];
     public bool rimPending;
     public SceneObject? unlockLevelWithVideoButton;
     public SceneObject[] temp = Array.Empty<SceneObject>();
@@ -78,7 +77,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         Model(counter)?.SetActive(false);
         counter++;
         ShowLockedButtons(IsLocked(counter));
-        nextButton?.SetActive(counter < TruckCount - 1);
+        nextButton?.SetActive(counter < TruckCatalogue.Count - 1);
         previousButton?.SetActive(true);
         Model(counter)?.SetActive(true);
         refreshUpgradeObjects();
@@ -162,7 +161,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
 
         var prefs = Runtime.Prefs;
         var balance = prefs.GetInt(ProfileKeys.Coins);
-        if (balance < TruckPrice)
+        if (balance < TruckCatalogue.Trucks[counter].Price)
         {
             Globals?.showMessagePopup("Not enough coins", "You don't have enough Coins for this upgrade!");
             prefs.Save();
@@ -171,7 +170,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         }
 
         // The price and the unlock go into one save: a crash can never take the coins without the truck.
-        prefs.SetInt(ProfileKeys.Coins, balance - TruckPrice);
+        prefs.SetInt(ProfileKeys.Coins, balance - TruckCatalogue.Trucks[counter].Price);
         prefs.SetInt(ProfileKeys.VehicleLocked(counter), 0);
         prefs.Save();
         hideUnlockPopup();
@@ -208,7 +207,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
             Runtime.Tweens.Scale(unlockContainer2, 0f, 0.5f, Engine.Tweening.Ease.InQuad);
             if (unlockContainer2.FindChild("container") is { } panels)
             {
-                for (var i = 0; i < TruckCount && i < panels.ChildCount; i++)
+                for (var i = 0; i < TruckCatalogue.Count && i < panels.ChildCount; i++)
                 {
                     panels.GetChild(i).SetActive(false);
                 }

@@ -5,6 +5,7 @@ using Highline.Engine.Audio;
 using Highline.Engine.Core;
 using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 
@@ -250,25 +251,7 @@ public sealed class GameManager : Component
         }
 
         var prefs = Runtime.Prefs;
-        var speedLevel = prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, TruckStat.TopSpeed));
-        var brakeLevel = prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, TruckStat.Braking));
-        if (speedLevel == 2)
-        {
-            truck.Tuning = truck.Tuning with { MinEngineRpm = 2000, MaxEngineRpm = 8000, MaxSpeed = 290 };
-        }
-        else if (speedLevel >= 3)
-        {
-            truck.Tuning = truck.Tuning with { MinEngineRpm = 2000, MaxEngineRpm = 9000, MaxSpeed = 300 };
-        }
-
-        if (brakeLevel == 2)
-        {
-            truck.BrakeTorque = 5000;
-        }
-        else if (brakeLevel >= 3)
-        {
-            truck.BrakeTorque = 7000;
-        }
+        truck.Tuning = TruckUpgrades.Apply(truck.Tuning, stat => prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, stat)));
     }
 
     private void SaveCounts()

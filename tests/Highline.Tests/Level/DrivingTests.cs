@@ -4,6 +4,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Physics;
 using Highline.Engine.Storage;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 using Highline.Game.Automation;
 using Highline.Game.Level;
 using Highline.Game.Profile;
@@ -123,7 +124,7 @@ public class DrivingTests
             p.SetInt(ProfileKeys.UpgradeLevel(2, TruckStat.Braking), brake);
         });
         var truck = Truck(game);
-        var template = TruckTuning.Templates[2];
+        var template = TruckCatalogue.Tuning(2);
         Assert.Equal(minRpm < 0 ? template.MinEngineRpm : minRpm, truck.MinEngineRpm);
         Assert.Equal(maxRpm < 0 ? template.MaxEngineRpm : maxRpm, truck.MaxEngineRpm);
         Assert.Equal(maxSpeed < 0 ? template.MaxSpeed : maxSpeed, truck.MaxSpeed);

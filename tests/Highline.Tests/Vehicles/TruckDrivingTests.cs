@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Tests.Vehicles;
 
@@ -12,7 +13,7 @@ public class TruckDrivingTests
     [InlineData(4)]
     public void FullThrottleOnAStraightClimbsThroughTheGearsToTheLimitAndNoFurther(int template)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[template]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(template));
         var tuning = track.Truck.Tuning;
         var fastest = 0f;
         var topGear = 0;
@@ -37,7 +38,7 @@ public class TruckDrivingTests
     [InlineData(80f, true)]
     public void TheLimiterHoldsEvenWithNitro(float maxSpeed, bool nitro)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { MaxSpeed = maxSpeed });
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(4) with { MaxSpeed = maxSpeed });
         var fastest = 0f;
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         track.Truck.NitroEnabled = nitro;
@@ -53,7 +54,7 @@ public class TruckDrivingTests
         var distances = new List<float>();
         foreach (var torque in new[] { 2000f, 3500f, 5000f, 7000f })
         {
-            using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { BrakeTorque = torque });
+            using var track = TruckTrack.Flat(TruckCatalogue.Tuning(4) with { BrakeTorque = torque });
             track.Launch(100f);
             track.Truck.SetInput(0f, 0f, 1f, 0f);
             var start = track.Truck.Position;
@@ -75,7 +76,7 @@ public class TruckDrivingTests
     [InlineData(-1f)]
     public void PositiveSteerTurnsRightAndNegativeLeft(float steer)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 40f });
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2) with { MaxSpeed = 40f });
         track.Launch(40f);
         track.Truck.SetInput(0.3f, steer, 0f, 0f);
 
@@ -96,7 +97,7 @@ public class TruckDrivingTests
     [Fact]
     public void SteeringNarrowsWithSpeed()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[2]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2));
         var tuning = track.Truck.Tuning;
         track.Truck.SetInput(0f, 1f, 0f, 0f);
         track.Run(1f);
@@ -116,7 +117,7 @@ public class TruckDrivingTests
     [InlineData(150f)]
     public void AFullLockTurnStaysOnFourWheels(float kmh)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { MaxSpeed = kmh });
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(4) with { MaxSpeed = kmh });
         track.Launch(kmh);
         track.Truck.SetInput(1f, 1f, 0f, 0f);
         var lowest = 1f;
@@ -133,7 +134,7 @@ public class TruckDrivingTests
     {
         float RearSlip(float handbrake, out float frontSlip)
         {
-            using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 70f });
+            using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2) with { MaxSpeed = 70f });
             track.Launch(70f);
             track.Truck.SetInput(0f, 0.4f, 0f, handbrake);
             float rear = 0f, front = 0f;
@@ -157,7 +158,7 @@ public class TruckDrivingTests
     [Fact]
     public void ReverseBacksUpToItsLimitAndThrottleThenBrakesBeforeDrivingOn()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[1]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(1));
         var tuning = track.Truck.Tuning;
         track.Truck.SetInput(-1f, 0f, 0f, 0f);
         track.Run(8f);
@@ -176,7 +177,7 @@ public class TruckDrivingTests
     [Fact]
     public void WheelsTurnWithTheGroundAndLockedOnesStandStill()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 36f });
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2) with { MaxSpeed = 36f });
         track.Launch(36f);
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         track.Run(1f);

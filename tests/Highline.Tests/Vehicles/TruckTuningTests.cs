@@ -1,24 +1,20 @@
 using System.Numerics;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
+using Highline.Game.Profile;
 
 namespace Highline.Tests.Vehicles;
 
 public class TruckTuningTests
 {
-    // The garage's bars for trucks 0 to 4, 0 to 1.
-    private static readonly float[] AccelerationBars = [0.2f, 0.3f, 0.4f, 0.5f, 0.6f];
-    private static readonly float[] TopSpeedBars = [0.5f, 0.5f, 0.6f, 0.7f, 0.77f];
-    private static readonly float[] HandlingBars = [0.3f, 0.4f, 0.6f, 0.7f, 0.8f];
-    private static readonly float[] BrakingBars = [0.58f, 0.65f, 0.7f, 0.75f, 0.8f];
-
     public static TheoryData<string> Measures => new() { "acceleration", "top speed", "handling", "braking" };
 
     [Fact]
     public void EveryTemplateLeavesRoomForTheGaragesUpgrades()
     {
-        Assert.Equal(5, TruckTuning.Templates.Length);
-        Assert.All(TruckTuning.Templates, tuning =>
+        Assert.Equal(5, TruckCatalogue.Count);
+        Assert.All(TruckCatalogue.Trucks.Select(t => t.Tuning), tuning =>
         {
             Assert.True(tuning.MinEngineRpm < 2000f, tuning.Name);
             Assert.True(tuning.MaxEngineRpm < 8000f, tuning.Name);
@@ -34,13 +30,13 @@ public class TruckTuningTests
         // Each measure as "more is better": a longer bar must measure more, an equal bar the same.
         (float[] Bars, Func<TruckTuning, float> Measured, float Same) setup = measure switch
         {
-            "acceleration" => (AccelerationBars, tuning => -SecondsToHundred(tuning), 0.05f),
-            "top speed" => (TopSpeedBars, TopSpeed, 1f),
-            "handling" => (HandlingBars, tuning => -SlideLength(tuning), 0.05f),
-            _ => (BrakingBars, tuning => -StoppingDistance(tuning), 0.2f),
+            "acceleration" => (Bars(TruckStat.Acceleration), tuning => -SecondsToHundred(tuning), 0.05f),
+            "top speed" => (Bars(TruckStat.TopSpeed), TopSpeed, 1f),
+            "handling" => (Bars(TruckStat.Handling), tuning => -SlideLength(tuning), 0.05f),
+            _ => (Bars(TruckStat.Braking), tuning => -StoppingDistance(tuning), 0.2f),
         };
         var (bars, measured, same) = setup;
-        var results = TruckTuning.Templates.Select(measured).ToArray();
+        var results = TruckCatalogue.Trucks.Select(t => measured(t.Tuning)).ToArray();
 
         for (var i = 1; i < results.Length; i++)
         {
@@ -55,6 +51,8 @@ public class TruckTuningTests
             }
         }
     }
+
+    private static float[] Bars(TruckStat stat) => TruckCatalogue.Trucks.Select(t => t.Bar(stat)).ToArray();
 
     private static float SecondsToHundred(TruckTuning tuning)
     {
