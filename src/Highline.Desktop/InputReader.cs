@@ -42,7 +42,7 @@ internal sealed class InputReader
         var right = Down(KeyboardKey.Right, KeyboardKey.D) ? 1f : 0f;
         var throttle = up - down;
         var brake = down;
-        var steer = right - left;
+        var steer = 0f;
         if (pad)
         {
             var accelerator = Trigger(GamepadAxis.RightTrigger);
@@ -56,6 +56,7 @@ internal sealed class InputReader
         input.Throttle = Math.Clamp(throttle, -1f, 1f);
         input.Brake = Math.Clamp(brake, 0f, 1f);
         input.Steer = Math.Clamp(steer, -1f, 1f);
+        input.KeySteer = right - left;
 
         var nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)

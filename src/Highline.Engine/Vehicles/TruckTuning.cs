@@ -78,13 +78,14 @@ public sealed record TruckTuning
     /// <summary>Front wheel angle at full steer from a standstill, degrees.</summary>
     public float MaxSteerAngle { get; init; } = 32f;
 
-    /// <summary>Front wheel angle at full steer at <see cref="SteerFadeSpeed"/> and above, degrees.</summary>
-    public float HighSpeedSteerAngle { get; init; } = 4f;
+    /// <summary>
+    /// The sideways pull, m/s², that full steer asks for once speed narrows it below <see cref="MaxSteerAngle"/>:
+    /// at speed v the front wheels turn at most as far as a circle of radius v² / pull needs. Near what the
+    /// tyres can hold, so that full lock is the tightest turn the truck takes and never a spin.
+    /// </summary>
+    public float SteerLockPull { get; init; } = 9f;
 
-    /// <summary>Kilometres per hour at which full steer has narrowed to <see cref="HighSpeedSteerAngle"/>.</summary>
-    public float SteerFadeSpeed { get; init; } = 140f;
-
-    /// <summary>How fast the steering follows its input, full range per second.</summary>
+    /// <summary>How fast the steering follows an analogue input (a stick), full range per second; keys turn in and let go faster.</summary>
     public float SteerRate { get; init; } = 3f;
 
     /// <summary>Air drag, N per (m/s)².</summary>

@@ -128,13 +128,21 @@ public sealed class VehicleController : Component
         }
         var driver = input.Driver;
         var throttle = input.Throttle - input.Brake + driver.Throttle - driver.Brake;
-        var steer = input.Steer + driver.Steer;
+        var keys = input.KeySteer + (driver.SteerByKeys ? driver.Steer : 0f);
+        var stick = input.Steer + (driver.SteerByKeys ? 0f : driver.Steer);
         if (controls is not null)
         {
             throttle += controls.Throttle - controls.Brake;
-            steer += controls.Steer;
+            stick += controls.Steer;
         }
 
+        // The response follows whatever steers now; with both let go it stays, so a released key returns quickly.
+        if (keys != 0f || stick != 0f)
+        {
+            Truck.SteerByKeys = keys != 0f;
+        }
+
+        var steer = keys + stick;
         Truck.NitroEnabled = NitroEnabled;
         Truck.SetInput(Math.Clamp(throttle, -1f, 1f), Math.Clamp(steer, -1f, 1f), 0f, Math.Max(Handbrake, input.KeyHeld(GameKey.Handbrake) || driver.Handbrake ? 1f : 0f));
     }

@@ -68,6 +68,7 @@ public sealed class Autopilot : Component
 
         var toTarget = target.Position - position;
         toTarget.Y = 0f;
+        var reach = toTarget.Length();
         var forward = vehicle.Transform.Forward;
         forward.Y = 0f;
         var steer = 0f;
@@ -77,10 +78,15 @@ public sealed class Autopilot : Component
             forward = Vector3.Normalize(forward);
             var right = Vector3.Cross(Vector3.UnitY, forward);
             var angle = MathF.Atan2(Vector3.Dot(toTarget, -right), Vector3.Dot(toTarget, forward));
-            steer = Math.Clamp(angle / 0.45f, -1f, 1f);
+
+            // The wheel angle of the arc through the point ahead, as a share of the lock the speed leaves.
+            var wheelbase = 2f * truck.Tuning.WheelHalfBase;
+            var wheel = MathF.Atan(2f * wheelbase * MathF.Sin(angle) / MathF.Max(reach, 1f));
+            steer = Math.Clamp(wheel / RaycastTruck.LockAngle(truck.Tuning, speed), -1f, 1f);
         }
 
         input.Steer = steer;
+        input.SteerByKeys = false;
         var error = wanted - speed;
         input.Throttle = Math.Clamp(error * 0.35f, -1f, 1f);
         input.Brake = 0f;

@@ -223,7 +223,9 @@ public sealed class ScriptRunner
                     input.Throttle = v;
                     break;
                 case "steer":
+                    // A script's steering is a person's on the keys.
                     input.Steer = v;
+                    input.SteerByKeys = true;
                     break;
                 case "brake":
                     input.Brake = v;

@@ -60,12 +60,10 @@ public class DrivingTests
         Enter(game, car, points[0]);
         Assert.Same(points[0], manager.currentRespawnPoint);
 
-        // Drive off the edge at speed: the truck falls into the volume below the track.
-        game.Runtime.Input.Throttle = 1f;
-        game.Runtime.Input.Steer = 1f;
+        // Back off the open end behind the start line (the rails hold at the sides): the truck falls into the volume below the track.
+        game.Runtime.Input.Throttle = -1f;
         game.RunUntil("the revive offer", () => manager.revivalUI!.ActiveSelf, 30f);
         game.Runtime.Input.Throttle = 0f;
-        game.Runtime.Input.Steer = 0f;
         var truck = Truck(game);
         Assert.True(truck.IsFrozen);
         game.RunSeconds(1f);

@@ -87,28 +87,34 @@ public class TruckDrivingTests
         Assert.True(track.Truck.Position.X * steer < -2f, $"at x = {track.Truck.Position.X}");
         Assert.True(track.Truck.AngularVelocity.Y * steer < -0.3f);
         var front = track.Truck.Wheels[0];
-        Assert.True(front.SteerAngle * steer > 0.3f, $"front wheel at {front.SteerAngle} rad");
+        Assert.True(front.SteerAngle * steer > 0.15f, $"front wheel at {front.SteerAngle} rad");
         Assert.Equal(0f, track.Truck.Wheels[2].SteerAngle);
         // Turned right, a wheel's axle swings its outer (+X) end forward; spin about the axle leaves it be.
         var axle = Vector3.Transform(Vector3.UnitX, Quaternion.Conjugate(track.Truck.Rotation) * front.Rotation);
-        Assert.True(axle.Z * steer > 0.3f, $"front axle along {axle} in the truck's frame");
+        Assert.True(axle.Z * steer > 0.15f, $"front axle along {axle} in the truck's frame");
     }
 
-    [Fact]
-    public void SteeringNarrowsWithSpeed()
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(60f)]
+    [InlineData(140f)]
+    public void FullSteerNarrowsWithSpeedToTheTurnItsPullAllows(float kmh)
     {
-        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2));
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2) with { MaxSpeed = kmh });
         var tuning = track.Truck.Tuning;
         track.Truck.SetInput(0f, 1f, 0f, 0f);
         track.Run(1f);
         var standing = track.Truck.Wheels[0].SteerAngle;
 
-        track.Launch(tuning.SteerFadeSpeed + 10f);
+        track.Launch(kmh);
+        track.Truck.SetInput(0.3f, 1f, 0f, 0f);
         track.Run(0.1f);
+        var speed = track.Truck.ForwardSpeed;
         var fast = track.Truck.Wheels[0].SteerAngle;
 
         Assert.Equal(tuning.MaxSteerAngle * MathF.PI / 180f, standing, 1e-4f);
-        Assert.Equal(tuning.HighSpeedSteerAngle * MathF.PI / 180f, fast, 1e-3f);
+        var pull = speed * speed * MathF.Tan(fast) / (2f * tuning.WheelHalfBase);
+        Assert.Equal(tuning.SteerLockPull, pull, 0.3f);
     }
 
     [Theory]
@@ -126,7 +132,8 @@ public class TruckDrivingTests
 
         Assert.True(lowest > MathF.Cos(8f * MathF.PI / 180f), $"leaned to {MathF.Acos(lowest) * 180f / MathF.PI} degrees");
         Assert.All(track.Truck.Wheels, wheel => Assert.True(wheel.IsGrounded));
-        Assert.True(track.Truck.AngularVelocity.Y < -0.3f, "stopped turning");
+        // Full lock at speed asks for the same sideways pull, so the turn rate falls as the speed rises.
+        Assert.True(track.Truck.AngularVelocity.Y < -0.8f * track.Truck.Tuning.SteerLockPull / track.Truck.ForwardSpeed, "stopped turning");
     }
 
     [Fact]
