@@ -19,8 +19,11 @@ public sealed record CommandLine
 
     public bool Bench { get; init; }
 
+    /// <summary>Print the difficulty table: the human-model driver's finishes, falls and times per level and truck.</summary>
+    public bool DriverReport { get; init; }
+
     public const string Usage =
-        "usage: Highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench]";
+        "usage: Highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench] [--driver-report]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -47,6 +50,9 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     result = result with { Bench = true };
+                    break;
+                case "--driver-report":
+                    result = result with { DriverReport = true };
                     break;
                 case "--profile" or "--script" or "--scene" or "--screenshot" or "--after":
                     var value = Value();

@@ -18,6 +18,11 @@ if (commandLine.Bench)
     return BenchRun.Run(Console.Out, System.Diagnostics.Process.GetCurrentProcess().StartTime);
 }
 
+if (commandLine.DriverReport)
+{
+    return DriverReport.Write(Console.Out);
+}
+
 IReadOnlyList<ScriptStep>? script = null;
 if (commandLine.ScriptPath is { } scriptPath)
 {

@@ -22,6 +22,11 @@ public sealed class GameManager : Component
     public const float CompleteDelay = 1.5f;
     public const float FailDelay = 0.8f;
 
+    /// <summary>How long a truck put back at a respawn point by the player stands before it drops onto its wheels.</summary>
+    public const float RespawnHold = 0.25f;
+
+    public const string RestartedLine = "Level restarted";
+
     public int coinsEarned;
     public int starsEarned;
     public Text? starText;
@@ -47,6 +52,7 @@ public sealed class GameManager : Component
     private int shownCoins = int.MinValue;
     private int shownStars = int.MinValue;
     private bool nitroKeyDown;
+    private bool ended;
 
     public FollowCamera? Camera => Runtime.Scenes.FindFirst<FollowCamera>();
 
@@ -76,6 +82,7 @@ public sealed class GameManager : Component
 
     public void levelCompleted()
     {
+        ended = true;
         SaveCounts();
         if (Camera is { } camera)
         {
@@ -87,6 +94,7 @@ public sealed class GameManager : Component
 
     public void levelFailed()
     {
+        ended = true;
         SaveCounts();
         StartRoutine(changeSceneAfterDelay("LevelFail", FailDelay));
     }
@@ -104,6 +112,47 @@ public sealed class GameManager : Component
     }
 
     public void changeCameraButtonClicked() => Camera?.NextMode();
+
+    /// <summary>
+    /// Starts the run again on the start line at once: the level is built afresh (pickups, obstacles, the
+    /// truck) without the loading scene, and what this run picked up goes back, so a retry never earns.
+    /// </summary>
+    public void retryLevel()
+    {
+        if (ended)
+        {
+            return;
+        }
+
+        ended = true;
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - coinsEarned);
+        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) - starsEarned);
+        prefs.SetInt(ProfileKeys.CoinsEarned, 0);
+        prefs.SetInt(ProfileKeys.StarsEarned, 0);
+        prefs.Save();
+        Runtime.Clock.TimeScale = 1f;
+        Runtime.Log.Info(RestartedLine);
+        Runtime.Scenes.LoadScene(Object.Scene.Name);
+    }
+
+    /// <summary>Puts the truck back at the last respawn point passed, free; not while it waits on the revive offer or the level has ended.</summary>
+    public void respawnAtCheckpoint()
+    {
+        if (ended || truck?.Truck is null || truck.IsFrozen || currentRespawnPoint is not { } point || revivalUI is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        truck.Freeze(point.Transform.Position, point.Transform.Rotation);
+        StartRoutine(releaseAfter(RespawnHold));
+    }
+
+    public IEnumerator releaseAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        truck?.Release();
+    }
 
     /// <summary>Moves the control scheme on: touch buttons, steering wheel, tilt, and round again.</summary>
     public void switchControlsButtonPressed(SceneObject icons)
@@ -228,6 +277,16 @@ public sealed class GameManager : Component
         if (input.KeyPressed(GameKey.Camera))
         {
             changeCameraButtonClicked();
+        }
+
+        if (input.KeyPressed(GameKey.Retry))
+        {
+            retryLevel();
+        }
+
+        if (input.KeyPressed(GameKey.Respawn) && pauseUI is not { ActiveInHierarchy: true })
+        {
+            respawnAtCheckpoint();
         }
 
         var nitroHeld = input.KeyHeld(GameKey.Nitro) || input.Driver.Nitro;

@@ -24,7 +24,7 @@ public class RailTests
     public void ARailHitAtTopSpeedScrapesAndSlidesTheTruckAlong(int truck, int upgrades, float degrees)
     {
         var tuning = TruckUpgrades.Apply(TruckCatalogue.Tuning(truck), _ => upgrades);
-        var top = TopSpeed(tuning);
+        var top = TruckTuningTests.TopSpeed(tuning, 60f);
         var railX = -(RoadHalfWidth + (TrackLayout.RailWidth / 2f));
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degrees * MathF.PI / 180f);
         using var track = TruckTrack.Build(tuning, world =>
@@ -54,14 +54,5 @@ public class RailTests
         Assert.True(lowest > MathF.Cos(50f * MathF.PI / 180f), $"leaned to {MathF.Acos(lowest) * 180f / MathF.PI}°");
         Assert.True(velocity.Z > 5f * MathF.Abs(velocity.X), $"not sliding along the rail: velocity {velocity}");
         Assert.True(slowest < 0.97f * top, $"no speed scraped off: {slowest} of {top} km/h at the slowest");
-    }
-
-    private static float TopSpeed(TruckTuning tuning)
-    {
-        using var track = TruckTrack.Flat(tuning);
-        track.Truck.SetInput(1f, 0f, 0f, 0f);
-        var fastest = 0f;
-        track.Run(60f, () => fastest = MathF.Max(fastest, track.Truck.SpeedKmh));
-        return fastest;
     }
 }

@@ -31,7 +31,7 @@ public class TruckTuningTests
         (float[] Bars, Func<TruckTuning, float> Measured, float Same) setup = measure switch
         {
             "acceleration" => (Bars(TruckStat.Acceleration), tuning => -SecondsToHundred(tuning), 0.05f),
-            "top speed" => (Bars(TruckStat.TopSpeed), TopSpeed, 1f),
+            "top speed" => (Bars(TruckStat.TopSpeed), tuning => TopSpeed(tuning), 1f),
             "handling" => (Bars(TruckStat.Handling), tuning => -SlideLength(tuning), 0.05f),
             _ => (Bars(TruckStat.Braking), tuning => -StoppingDistance(tuning), 0.2f),
         };
@@ -61,12 +61,13 @@ public class TruckTuningTests
         return track.RunUntil("100 km/h", () => track.Truck.SpeedKmh >= 100f, 15f);
     }
 
-    private static float TopSpeed(TruckTuning tuning)
+    /// <summary>The fastest a truck goes flat out on the flat within <paramref name="seconds"/>, km/h.</summary>
+    internal static float TopSpeed(TruckTuning tuning, float seconds = 45f)
     {
         using var track = TruckTrack.Flat(tuning);
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         var fastest = 0f;
-        track.Run(45f, () => fastest = MathF.Max(fastest, track.Truck.SpeedKmh));
+        track.Run(seconds, () => fastest = MathF.Max(fastest, track.Truck.SpeedKmh));
         return fastest;
     }
 

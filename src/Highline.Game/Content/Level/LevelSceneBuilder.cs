@@ -77,6 +77,9 @@ public static class LevelSceneBuilder
         manager.starIconTemplate = Flyer(runtime.Shared<ArtBank>().Star, isStar: true);
         LevelPanelsBuilder.Build(hud);
         scene.CreateObject("Autopilot").AddComponent<Autopilot>().Path = layout.AutopilotPath;
+        var human = scene.CreateObject("HumanDriver").AddComponent<HumanDriver>();
+        human.Path = layout.AutopilotPath;
+        human.SightDistance = level.Look.FogEnd;
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)
