@@ -16,7 +16,8 @@ namespace Highline.Game.Automation;
 /// turns enough, it lets go. It presses keys only (left, right, throttle, brake; no handbrake, no nitro),
 /// each press and each release happening 0.25 s after the moment it was decided, give or take a seeded
 /// timing noise of σ 40 ms, and holds every key down or up for at least 0.1 s. Its keys reach the truck
-/// through the same input as the keyboard's.
+/// through the same input as the keyboard's. Stuck for 4 s, it presses the key that goes back to the last
+/// respawn point.
 /// </summary>
 public sealed class HumanDriver : Component
 {
@@ -40,6 +41,10 @@ public sealed class HumanDriver : Component
     private const float BrakeAbove = 2.5f;
     private const float BrakeOffAbove = 0.5f;
 
+    /// <summary>Stuck this long (no headway along the track), the driver presses the respawn key.</summary>
+    private const float StuckSeconds = 4f;
+    private const float Headway = 2f;
+
     private readonly PathProgress progress = new();
     private readonly Key left = new();
     private readonly Key right = new();
@@ -48,6 +53,8 @@ public sealed class HumanDriver : Component
     private Random random = new(0);
     private float[] misjudged = [];
     private double time;
+    private double stuckSince;
+    private float furthest;
     private VehicleController? vehicle;
 
     public IReadOnlyList<PathPoint> Path
@@ -78,6 +85,8 @@ public sealed class HumanDriver : Component
         }
 
         time = 0;
+        stuckSince = 0;
+        furthest = float.MinValue;
         Driving = true;
     }
 
@@ -111,6 +120,7 @@ public sealed class HumanDriver : Component
         if (!truck.IsFrozen)
         {
             Decide(truck);
+            WatchHeadway();
         }
         else
         {
@@ -163,6 +173,24 @@ public sealed class HumanDriver : Component
         Want(brake, brake.Wanted ? speed > wanted + BrakeOffAbove : speed > wanted + BrakeAbove);
     }
 
+    // A person who has stopped getting anywhere (against a rail, turned round, nothing of the road in view)
+    // goes back to the last respawn point.
+    private void WatchHeadway()
+    {
+        var along = progress.Here.Distance;
+        if (along > furthest + Headway || furthest == float.MinValue)
+        {
+            furthest = along;
+            stuckSince = time;
+        }
+        else if (time - stuckSince > StuckSeconds)
+        {
+            Runtime.Input.PressKey(GameKey.Respawn);
+            stuckSince = time;
+            furthest = float.MinValue;
+        }
+    }
+
     private void Steer(RaycastTruck truck, Vector3 toAim, float speed)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, truck.Rotation);
@@ -182,8 +210,13 @@ public sealed class HumanDriver : Component
         var asked = 2f * MathF.Sin(angle) / reach;
         var turning = -truck.AngularVelocity.Y / MathF.Max(speed, 3f);
         var error = asked - turning;
-        Want(right, right.Wanted ? error > SteerRelease : error > SteerPress);
-        Want(left, left.Wanted ? error < -SteerRelease : error < -SteerPress);
+        var wantRight = right.Wanted ? error > SteerRelease : error > SteerPress;
+        var wantLeft = !wantRight && (left.Wanted ? error < -SteerRelease : error < -SteerPress);
+
+        // One finger on the steering keys: the one goes up before the other goes down.
+        Want(wantRight ? left : right, false);
+        Want(right, wantRight, left.LastChange);
+        Want(left, wantLeft, right.LastChange);
     }
 
     /// <summary>The farthest point in view up to <paramref name="distance"/> along the path; −1 when none is.</summary>
@@ -222,7 +255,7 @@ public sealed class HumanDriver : Component
     }
 
     /// <summary>A change of mind about a key: it happens a reaction time later, with noise, and never sooner than the shortest press after the last.</summary>
-    private void Want(Key key, bool down)
+    private void Want(Key key, bool down, double notBefore = double.MinValue)
     {
         if (key.Wanted == down)
         {
@@ -230,7 +263,7 @@ public sealed class HumanDriver : Component
         }
 
         var noise = TimingNoise * Gaussian();
-        key.Schedule(down, Math.Max(time + ReactionTime + noise, key.LastChange + ShortestPress));
+        key.Schedule(down, Math.Max(Math.Max(time + ReactionTime + noise, key.LastChange + ShortestPress), notBefore));
     }
 
     private float Gaussian()
