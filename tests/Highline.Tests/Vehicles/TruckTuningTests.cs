@@ -52,6 +52,43 @@ public class TruckTuningTests
         }
     }
 
+    /// <summary>Every step of every upgrade, from as bought to fully upgraded, makes the first truck measurably better at what it upgrades.</summary>
+    [Theory]
+    [InlineData(TruckStat.Acceleration)]
+    [InlineData(TruckStat.TopSpeed)]
+    [InlineData(TruckStat.Handling)]
+    [InlineData(TruckStat.Braking)]
+    public void EveryUpgradeStepIsFelt(TruckStat stat)
+    {
+        // Each measure as "more is better", with the least gain a step must make.
+        (Func<TruckTuning, float> Measured, float Gain) setup = stat switch
+        {
+            TruckStat.Acceleration => (tuning => -SecondsToHundred(tuning), 0.1f),
+            TruckStat.TopSpeed => (tuning => TopSpeed(tuning, 90f), 2f),
+            TruckStat.Handling => (tuning => -TightestTurnAtSixty(tuning), 1f),
+            _ => (tuning => -StoppingDistance(tuning), 0.5f),
+        };
+        var (measured, gain) = setup;
+        var steps = Enumerable.Range(TruckUpgrades.FirstLevel, TruckUpgrades.LastLevel - TruckUpgrades.FirstLevel + 1)
+            .Select(level => measured(TruckUpgrades.Apply(TruckCatalogue.Tuning(0), s => s == stat ? level : TruckUpgrades.FirstLevel)))
+            .ToArray();
+
+        for (var i = 1; i < steps.Length; i++)
+        {
+            Assert.True(steps[i] > steps[i - 1] + gain, $"{stat} level {i + 1} measured {steps[i]}, level {i} {steps[i - 1]}");
+        }
+    }
+
+    [Fact]
+    public void HandlingAddsGripAndSteering()
+    {
+        var bought = TruckCatalogue.Tuning(0);
+        var upgraded = TruckUpgrades.Apply(bought, stat => stat == TruckStat.Handling ? TruckUpgrades.LastLevel : TruckUpgrades.FirstLevel);
+
+        Assert.True(SlideLength(upgraded) < SlideLength(bought) - 0.2f, "a fully upgraded truck slides as far");
+        Assert.True(upgraded.SteerRate > bought.SteerRate && upgraded.SteerLockPull > bought.SteerLockPull, "the steering is as slow and as narrow");
+    }
+
     private static float[] Bars(TruckStat stat) => TruckCatalogue.Trucks.Select(t => t.Bar(stat)).ToArray();
 
     private static float SecondsToHundred(TruckTuning tuning)
@@ -69,6 +106,16 @@ public class TruckTuningTests
         var fastest = 0f;
         track.Run(seconds, () => fastest = MathF.Max(fastest, track.Truck.SpeedKmh));
         return fastest;
+    }
+
+    /// <summary>The radius of the circle a truck holds at 60 km/h on full lock, metres.</summary>
+    private static float TightestTurnAtSixty(TruckTuning tuning)
+    {
+        using var track = TruckTrack.Flat(tuning with { MaxSpeed = 60f });
+        track.Launch(60f);
+        track.Truck.SetInput(1f, 1f, 0f, 0f);
+        track.Run(3f);
+        return track.Truck.ForwardSpeed / MathF.Abs(track.Truck.AngularVelocity.Y);
     }
 
     /// <summary>How far a truck thrown sideways at 36 km/h slides before its tyres stop it.</summary>
