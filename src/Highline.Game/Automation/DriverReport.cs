@@ -1,5 +1,6 @@
 using System.Globalization;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
 using Highline.Game.Content.Trucks;
 
 namespace Highline.Game.Automation;

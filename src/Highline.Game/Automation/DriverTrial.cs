@@ -2,8 +2,9 @@ using System.Globalization;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Storage;
-using Highline.Game.Content.Levels;
-using Highline.Game.Level;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 
 namespace Highline.Game.Automation;

@@ -3,7 +3,8 @@ using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
 
 namespace Highline.Game.Automation;
 

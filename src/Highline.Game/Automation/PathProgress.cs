@@ -1,5 +1,6 @@
 using System.Numerics;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
 
 namespace Highline.Game.Automation;
 

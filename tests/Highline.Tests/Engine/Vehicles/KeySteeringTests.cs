@@ -1,7 +1,7 @@
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Trucks;
 
-namespace Highline.Tests.Vehicles;
+namespace Highline.Tests.Engine.Vehicles;
 
 /// <summary>
 /// Steering keys a person can dose: at 60 km/h on the first truck, a tap of a tenth of a second turns the

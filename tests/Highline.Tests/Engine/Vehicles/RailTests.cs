@@ -1,11 +1,11 @@
 using System.Numerics;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Track;
 using Highline.Game.Content.Trucks;
 using Highline.Game.Profile;
 
-namespace Highline.Tests.Vehicles;
+namespace Highline.Tests.Engine.Vehicles;
 
 /// <summary>
 /// A track's rail is a wall for the truck: driven into it flat out at up to 35°, with the first truck as a

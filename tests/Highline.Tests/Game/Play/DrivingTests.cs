@@ -109,11 +109,13 @@ public class DrivingTests
         Assert.False(sign.GetBool("show"));
     }
 
+    // Each step to the last (4) changes the truck; levels past the last count as the last.
     [Theory]
     [InlineData(1, 1, -1f, -1f, -1f, -1f)]
-    [InlineData(2, 5, 2000f, 8000f, 290f, 7000f)]
+    [InlineData(2, 5, 2000f, 8000f, 290f, 8000f)]
     [InlineData(3, 2, 2000f, 9000f, 300f, 5000f)]
-    [InlineData(7, 3, 2000f, 9000f, 300f, 7000f)]
+    [InlineData(4, 4, 2000f, 9500f, 310f, 8000f)]
+    [InlineData(7, 3, 2000f, 9500f, 310f, 7000f)]
     public void SpeedAndBrakeUpgradesRetuneTheTruckAtTheLevelStart(int speed, int brake, float minRpm, float maxRpm, float maxSpeed, float torque)
     {
         var game = Level(2, p =>

@@ -1,9 +1,10 @@
 using Highline.Engine.Core;
 using Highline.Game.Automation;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Level;
+namespace Highline.Tests.Game.Play;
 
 /// <summary>
 /// The human-model driver: on the keys alone, never a press or a gap shorter than a tenth of a second, the

@@ -2,11 +2,11 @@ using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Vehicles;
 using Highline.Game.Automation;
-using Highline.Game.Level;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
 
-namespace Highline.Tests.Level;
+namespace Highline.Tests.Game.Play;
 
 /// <summary>
 /// R (or the gamepad's Y, or a script's "key retry") starts the run again on the start line within half a
