@@ -25,6 +25,9 @@ public sealed class VehicleController : Component
     private MobileControls? controls;
     private Action? onLate;
 
+    /// <summary>Where the hood view's camera sits in the truck's frame: over the bonnet, in front of the cab and below its roof.</summary>
+    public Vector3 hoodCamera = new(0f, 1.2f, 1.6f);
+
     /// <summary>Wheel objects, front left, front right, rear left, rear right: they take the wheels' poses.</summary>
     public SceneObject?[] wheelVisuals = new SceneObject?[4];
 

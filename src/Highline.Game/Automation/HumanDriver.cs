@@ -1,7 +1,5 @@
 using System.Numerics;
 using Highline.Engine.Core;
-using Highline.Engine.Rendering;
-using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
@@ -156,7 +154,7 @@ public sealed class HumanDriver : Component
             return;
         }
 
-        var view = new View(Runtime.Rendering.ActiveCamera, SightDistance);
+        var view = new CameraView(Runtime.Rendering.ActiveCamera, SightDistance);
         var aim = Aim(view, here.Distance + AimBase + (AimPerSpeed * MathF.Max(speed, 0f)));
         if (aim < 0)
         {
@@ -221,7 +219,7 @@ public sealed class HumanDriver : Component
     }
 
     /// <summary>The farthest point in view up to <paramref name="distance"/> along the path; −1 when none is.</summary>
-    private int Aim(View view, float distance)
+    private int Aim(CameraView view, float distance)
     {
         var last = progress.IndexAt(distance);
         for (var i = last; i > progress.Index; i--)
@@ -236,7 +234,7 @@ public sealed class HumanDriver : Component
     }
 
     // The slowest speed, as misjudged, that the visible track asks for within the distance needed to brake to it.
-    private float WantedSpeed(View view, float distance, float speed)
+    private float WantedSpeed(CameraView view, float distance, float speed)
     {
         var wanted = float.MaxValue;
         var reach = 5f + (speed * speed / (2f * PlannedBraking));
@@ -272,45 +270,6 @@ public sealed class HumanDriver : Component
         var u = 1.0 - random.NextDouble();
         var v = random.NextDouble();
         return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
-    }
-
-    /// <summary>The chase camera's view: a point is seen when it is inside the picture and within sight.</summary>
-    private readonly struct View
-    {
-        private readonly Vector3 eye;
-        private readonly Vector3 forward;
-        private readonly Vector3 up;
-        private readonly Vector3 side;
-        private readonly float tanHalfHeight;
-        private readonly float tanHalfWidth;
-        private readonly float sight;
-        private readonly bool blind;
-
-        public View(Camera? camera, float sight)
-        {
-            blind = camera is null;
-            eye = camera?.Transform.Position ?? Vector3.Zero;
-            forward = camera?.Transform.Forward ?? Vector3.UnitZ;
-            up = camera?.Transform.Up ?? Vector3.UnitY;
-            side = Vector3.Cross(forward, up);
-            tanHalfHeight = MathF.Tan((camera?.FieldOfView ?? 60f) * (MathF.PI / 360f));
-            tanHalfWidth = tanHalfHeight * (Canvas.ReferenceWidth / Canvas.ReferenceHeight);
-            this.sight = sight;
-        }
-
-        public bool Sees(Vector3 point)
-        {
-            if (blind)
-            {
-                return false;
-            }
-
-            var to = point - eye;
-            var depth = Vector3.Dot(to, forward);
-            return depth > 0.5f && to.LengthSquared() <= sight * sight
-                && MathF.Abs(Vector3.Dot(to, side)) <= depth * tanHalfWidth
-                && MathF.Abs(Vector3.Dot(to, up)) <= depth * tanHalfHeight;
-        }
     }
 
     /// <summary>One key under the driver's finger: its changes of state waiting to happen, in order.</summary>

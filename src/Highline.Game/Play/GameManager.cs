@@ -27,6 +27,12 @@ public sealed class GameManager : Component
 
     public const string RestartedLine = "Level restarted";
 
+    /// <summary>How long the camera view's name stays up after the view changes.</summary>
+    public const float CameraNameSeconds = 1f;
+
+    /// <summary>The camera views' names, in the order of <see cref="CameraMode"/>.</summary>
+    public static readonly string[] CameraNames = ["Chase camera", "Far chase camera", "Hood camera", "High camera", "Finish camera"];
+
     public int coinsEarned;
     public int starsEarned;
     public Text? starText;
@@ -38,6 +44,7 @@ public sealed class GameManager : Component
     public SceneObject? turnWarning;
     public SceneObject? slopeWarning;
     public SceneObject? jumpWarning;
+    public Text? cameraName;
     public SceneObject? revivalUI;
     public SceneObject? pauseUI;
     public SceneObject? startingPoint;
@@ -53,6 +60,7 @@ public sealed class GameManager : Component
     private int shownStars = int.MinValue;
     private bool nitroKeyDown;
     private bool ended;
+    private Routine? cameraNameShown;
 
     public FollowCamera? Camera => Runtime.Scenes.FindFirst<FollowCamera>();
 
@@ -111,7 +119,34 @@ public sealed class GameManager : Component
         Runtime.Tweens.Scale(pauseUI, 1f, 0.5f, Engine.Tweening.Ease.OutBack);
     }
 
-    public void changeCameraButtonClicked() => Camera?.NextMode();
+    public void changeCameraButtonClicked()
+    {
+        if (Camera is not { } camera)
+        {
+            return;
+        }
+
+        camera.NextMode();
+        if (cameraName is null)
+        {
+            return;
+        }
+
+        cameraName.Value = CameraNames[(int)camera.Mode];
+        cameraName.Object.SetActive(true);
+        if (cameraNameShown is not null)
+        {
+            StopRoutine(cameraNameShown);
+        }
+
+        cameraNameShown = StartRoutine(hideAfter(cameraName.Object, CameraNameSeconds));
+    }
+
+    public IEnumerator hideAfter(SceneObject shown, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        shown.SetActive(false);
+    }
 
     /// <summary>
     /// Starts the run again on the start line at once: the level is built afresh (pickups, obstacles, the

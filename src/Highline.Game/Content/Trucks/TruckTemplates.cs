@@ -49,6 +49,7 @@ public static class TruckTemplates
         root.Name = "PlayerTruck";
         var vehicle = root.AddComponent<VehicleController>();
         vehicle.Tuning = TruckCatalogue.Tuning(truck);
+        vehicle.hoodCamera = TruckMeshes.HoodCamera(truck);
         for (var w = 0; w < 4; w++)
         {
             vehicle.wheelVisuals[w] = root.FindChild("Wheel" + w);
