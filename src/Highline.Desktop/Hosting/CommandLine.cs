@@ -22,8 +22,11 @@ public sealed record CommandLine
     /// <summary>Print the difficulty table: the human-model driver's finishes, falls and times per level and truck.</summary>
     public bool DriverReport { get; init; }
 
+    /// <summary>Print a keyboard script for this level, recorded from the human-model driver.</summary>
+    public int? RecordKeyboard { get; init; }
+
     public const string Usage =
-        "usage: Highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench] [--driver-report]";
+        "usage: Highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench] [--driver-report] [--record-keyboard LEVEL]";
 
     /// <summary>Parses the arguments; on a mistake returns null and says what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -53,6 +56,15 @@ public sealed record CommandLine
                     break;
                 case "--driver-report":
                     result = result with { DriverReport = true };
+                    break;
+                case "--record-keyboard":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
+                    {
+                        error = "--record-keyboard needs a level number";
+                        return null;
+                    }
+
+                    result = result with { RecordKeyboard = level };
                     break;
                 case "--profile" or "--script" or "--scene" or "--screenshot" or "--after":
                     var value = Value();

@@ -23,6 +23,18 @@ if (commandLine.DriverReport)
     return DriverReport.Write(Console.Out);
 }
 
+if (commandLine.RecordKeyboard is { } recordedLevel)
+{
+    if (!Highline.Game.Levels.Format.LevelLibrary.Indices.Contains(recordedLevel) || KeyboardRecorder.Record(recordedLevel) is not { } recorded)
+    {
+        Console.Error.WriteLine("no keyboard script for level " + recordedLevel + ": not a level, or no recording played back without a fall");
+        return 1;
+    }
+
+    Console.Out.Write(recorded);
+    return 0;
+}
+
 IReadOnlyList<ScriptStep>? script = null;
 if (commandLine.ScriptPath is { } scriptPath)
 {
