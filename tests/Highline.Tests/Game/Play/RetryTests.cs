@@ -58,12 +58,13 @@ public class RetryTests
     {
         var drive = LevelDrive.Start(0, truck: 0);
         drive.Drive(30f, () => drive.RespawnPoint >= 1 && LevelDrive.DistanceAlong(drive.Level, drive.Game.Component<VehicleController>().Transform.Position) > 200f);
-        var point = drive.Game.Find("RespawnPoint1").Transform.Position;
+        var passed = drive.RespawnPoint;
+        var point = drive.Game.Find("RespawnPoint" + passed.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform.Position;
         drive.Game.Component<Autopilot>().Stop();
         var coins = drive.Game.Prefs.GetInt(ProfileKeys.Coins) - drive.Manager.coinsEarned;
 
         drive.Game.Runtime.Input.PressKey(GameKey.Respawn);
-        var took = drive.Game.RunUntil("the truck at respawn point 1", () => Vector3.Distance(drive.Game.Component<VehicleController>().Transform.Position, point) < 1f, 2f);
+        var took = drive.Game.RunUntil("the truck at the respawn point passed last", () => Vector3.Distance(drive.Game.Component<VehicleController>().Transform.Position, point) < 1f, 2f);
         drive.Game.RunSeconds(1f);
 
         Assert.True(took <= Within, "at the respawn point after " + took + " s");
