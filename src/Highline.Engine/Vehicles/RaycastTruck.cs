@@ -259,15 +259,41 @@ public sealed class RaycastTruck : IDisposable
             ? MathF.Max(0f, NitroReserve - (dt / Tuning.NitroDuration))
             : MathF.Min(1f, NitroReserve + (dt / Tuning.NitroRefillTime));
 
-        steerAngle = Steer * LockAngle(Tuning, forwardSpeed);
+        steerAngle = Steer * LockAngle(Tuning, forwardSpeed, BankUnderWheels());
     }
 
-    /// <summary>Front wheel angle at full steer at a speed, radians: <see cref="TruckTuning.MaxSteerAngle"/>, narrowed with speed to what <see cref="TruckTuning.SteerLockPull"/> allows.</summary>
-    public static float LockAngle(TruckTuning tuning, float speed)
+    /// <summary>
+    /// Front wheel angle at full steer at a speed, radians: <see cref="TruckTuning.MaxSteerAngle"/>, narrowed with
+    /// speed to what <see cref="TruckTuning.SteerLockPull"/> allows, and to more on a banked road, whose tilt
+    /// (<paramref name="bank"/>, the sine of its angle across the truck) carries part of the turn.
+    /// </summary>
+    public static float LockAngle(TruckTuning tuning, float speed, float bank = 0f)
     {
         var standing = tuning.MaxSteerAngle * (MathF.PI / 180f);
         var squared = speed * speed;
-        return squared < 1e-3f ? standing : MathF.Min(standing, MathF.Atan(2f * tuning.WheelHalfBase * tuning.SteerLockPull / squared));
+        var pull = tuning.SteerLockPull + (PhysicsWorld.Gravity.Length() * MathF.Abs(bank));
+        return squared < 1e-3f ? standing : MathF.Min(standing, MathF.Atan(2f * tuning.WheelHalfBase * pull / squared));
+    }
+
+    /// <summary>The sine of the road's tilt across the truck under its grounded wheels, as they last found it; 0 in the air.</summary>
+    private float BankUnderWheels()
+    {
+        var normal = Vector3.Zero;
+        foreach (var wheel in wheels)
+        {
+            if (wheel.IsGrounded)
+            {
+                normal += wheel.ContactNormal;
+            }
+        }
+
+        if (normal == Vector3.Zero)
+        {
+            return 0f;
+        }
+
+        var right = Vector3.Transform(-Vector3.UnitX, Rotation);
+        return Vector3.Dot(Vector3.Normalize(normal), right);
     }
 
     private float StickSteer(float steer, float target, float dt)

@@ -129,6 +129,16 @@ public sealed class HumanDriver : Component
             Want(throttle, false);
             Want(brake, false);
         }
+    }
+
+    // The keys reach the truck once a frame, after the frame's steps, as the keyboard's do (the host reads them
+    // between frames): a script that sets the same keys before the next frame drives the same.
+    protected override void Update()
+    {
+        if (!Driving)
+        {
+            return;
+        }
 
         var input = Runtime.Input.Driver;
         input.Throttle = throttle.Down(time) ? 1f : 0f;

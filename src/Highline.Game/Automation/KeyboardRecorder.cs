@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Storage;
+using Highline.Engine.Vehicles;
 using Highline.Game.Play;
 using Highline.Game.Profile;
 
@@ -20,14 +22,15 @@ public static class KeyboardRecorder
     public const float Seconds = 60f;
     private const float CheckEvery = 10f;
     private const int SeedsTried = 20;
+    private const float SamePlace = 2f;
 
     /// <summary>The script of the first seed whose recording plays back without a fall; null when none does.</summary>
     public static string? Record(int level)
     {
         for (var seed = 0; seed < SeedsTried; seed++)
         {
-            var script = RecordWith(level, seed);
-            if (PlaysBack(level, script))
+            var (script, end) = RecordWith(level, seed);
+            if (PlaysBack(level, script, end))
             {
                 return script;
             }
@@ -47,7 +50,7 @@ public static class KeyboardRecorder
 
     public static string Scene(int level) => "MainGame" + level.ToString(CultureInfo.InvariantCulture);
 
-    private static string RecordWith(int level, int seed)
+    private static (string Script, Vector3 End) RecordWith(int level, int seed)
     {
         using var log = new Log(toStderr: false);
         using var prefs = PreferenceStore.InMemory(log);
@@ -88,7 +91,7 @@ public static class KeyboardRecorder
 
         Wait(script, ref waited);
         script.Append("expect scene ").AppendLine(Scene(level));
-        return script.ToString();
+        return (script.ToString(), TruckPosition(runtime));
     }
 
     private static void Wait(StringBuilder script, ref int frames)
@@ -100,7 +103,11 @@ public static class KeyboardRecorder
         }
     }
 
-    private static bool PlaysBack(int level, string script)
+    private static Vector3 TruckPosition(GameRuntime runtime) => runtime.Scenes.FindFirst<VehicleController>()?.Transform.Position ?? Vector3.Zero;
+
+    // Played back, the script must end where the driver did: a press of a key the script cannot write (the
+    // respawn key of a stuck driver) or a drive that does not repeat shows as another place.
+    private static bool PlaysBack(int level, string script, Vector3 end)
     {
         using var log = new Log(toStderr: false);
         using var prefs = PreferenceStore.InMemory(log);
@@ -111,6 +118,7 @@ public static class KeyboardRecorder
             runtime.Frame(ScriptRunner.FrameSeconds);
         }
 
-        return runner.ExitCode == 0 && runtime.Scenes.FindFirst<GameManager>()?.revivalUI is not { ActiveSelf: true };
+        return runner.ExitCode == 0 && runtime.Scenes.FindFirst<GameManager>()?.revivalUI is not { ActiveSelf: true }
+            && Vector3.Distance(TruckPosition(runtime), end) < SamePlace;
     }
 }

@@ -6,7 +6,7 @@ namespace Highline.Game.Levels.Track;
 
 /// <summary>
 /// Cuts the centre line into boxes: road slabs, a rail down each side in alternating stripes (never across
-/// the ends, so nothing stops the truck where the track goes on; none along a narrow section, open on purpose), and painted chevrons every so often.
+/// the ends, so nothing stops the truck where the track goes on; none along a narrow section the level leaves open), and painted chevrons every so often.
 /// Straights take long slabs; turns take short ones, the shorter the tighter the turn, and shorter still where
 /// the bank is easing in or out, because neighbouring slabs rolled differently leave a step at the edge; ramps
 /// ease in and out over a few pitched slabs, the more the steeper. Neighbouring boxes overlap by as much as the
@@ -60,8 +60,7 @@ internal static class TrackBoxBuilder
                     var railOffset = (span.Piece.Width + TrackLayout.RailWidth) / 2f;
                     slabs.AddRange(SlabCuts(span).Select(c => TrackSegment.Of(span, c.From, c.To, 0f)));
 
-                    // A narrow section is open at its edges: keeping to it is the point of it.
-                    if (span.Piece is NarrowPiece)
+                    if (span.Piece is NarrowPiece { Open: true })
                     {
                         break;
                     }

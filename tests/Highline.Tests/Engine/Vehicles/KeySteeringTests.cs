@@ -1,5 +1,7 @@
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Trucks;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
 
 namespace Highline.Tests.Engine.Vehicles;
 
@@ -42,4 +44,40 @@ public class KeySteeringTests
         Assert.True(slip < 1f, $"the tyres slid at {slip} m/s");
         Assert.True(settled < 0.05f, $"still turning at {settled} rad/s 0.6 s after the key came up");
     }
+
+    /// <summary>
+    /// Speed narrows full steer, but never below what each level's turns ask at the speed planned for them
+    /// (the speed their warning signs stand for): full lock on the first truck, on the turn's bank, turns a fifth
+    /// tighter than every turn's arc at that speed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void FullSteerLeavesLockForEveryTurnAtItsPlannedSpeed(string name)
+    {
+        var level = LevelLibrary.Load(int.Parse(name[5..], System.Globalization.CultureInfo.InvariantCulture));
+        var layout = TrackLayout.Build(level);
+        var tuning = TruckCatalogue.Tuning(0);
+        var wheelbase = 2f * tuning.WheelHalfBase;
+        for (var i = 0; i < level.Pieces.Count; i++)
+        {
+            if (level.Pieces[i] is not TurnPiece turn)
+            {
+                continue;
+            }
+
+            var from = layout.CentreLine.PieceStart(i);
+            var to = layout.CentreLine.PieceEnd(i);
+            var needed = MathF.Atan(wheelbase / turn.Radius);
+            foreach (var point in layout.AutopilotPath.Where(p => p.Distance > from && p.Distance < to))
+            {
+                var lock_ = RaycastTruck.LockAngle(tuning, point.Speed, MathF.Sin(turn.Bank * MathF.PI / 180f));
+                Assert.True(lock_ >= Margin * needed, $"{name}: at {point.Distance} m ({point.Speed * 3.6f:F0} km/h) full steer is {lock_ * 180f / MathF.PI:F1}°, the turn of {turn.Radius} m needs {needed * 180f / MathF.PI:F1}°");
+            }
+        }
+    }
+
+    /// <summary>Full steer turns this much tighter than a turn's arc: room for a correction.</summary>
+    private const float Margin = 1.2f;
+
+    public static TheoryData<string> ShippedLevels => new(LevelLibrary.Indices.Select(i => "level" + i));
 }
