@@ -172,7 +172,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         var prefs = Runtime.Prefs;
         counter = 0;
         refreshUpgradeObjects();
-        counter = ProfileIndex.Read(Runtime, ProfileKeys.PlayerNo, TruckCount);
+        counter = ProfileIndex.Read(Runtime, ProfileKeys.PlayerNo, TruckCatalogue.Count);
         Model(counter)?.SetActive(true);
         prefs.SetInt(ProfileKeys.Vehicle, counter);
         looks.Initialise();
