@@ -28,7 +28,7 @@ public sealed class Revive : Component, IReviveReward
     public void reviveCoinsButtonClicked()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - 1);
+        Balance.Add(prefs, ProfileKeys.Coins, -1);
         prefs.Save();
         revivePlayer();
         hideRevivePanel();
@@ -51,6 +51,12 @@ public sealed class Revive : Component, IReviveReward
         revivePlayer();
         StartRoutine(hideAfterDelay());
     }
+
+    /// <summary>
+    /// A failed or skipped video: the countdown runs on, or it would stand still at every later fall of
+    /// the run, since only a paid video cleared the wait.
+    /// </summary>
+    public void reviveVideoNotPaid() => waitingForVideo = false;
 
     public void revivePlayer()
     {

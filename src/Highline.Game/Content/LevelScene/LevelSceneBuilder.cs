@@ -61,7 +61,12 @@ public static class LevelSceneBuilder
         lens.FieldOfView = 62f;
         lens.Near = 0.3f;
         lens.Far = level.Look.FogEnd + 300f;
-        camera.AddComponent<FollowCamera>();
+        var road = new PathProgress { Path = layout.AutopilotPath };
+        camera.AddComponent<FollowCamera>().roadAhead = (near, distance) =>
+        {
+            road.Update(near);
+            return layout.AutopilotPath[road.IndexAt(road.Here.Distance + distance)].Position;
+        };
 
         var managerObject = scene.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
@@ -80,12 +85,16 @@ public static class LevelSceneBuilder
         manager.turnWarning = hud.TurnWarning;
         manager.slopeWarning = hud.SlopeWarning;
         manager.jumpWarning = hud.JumpWarning;
+        manager.cameraName = hud.CameraName;
         manager.revivalUI = hud.Revive;
         manager.pauseUI = hud.Pause;
         manager.coinIconTemplate = Flyer(runtime.Shared<ArtBank>().Coin, isStar: false);
         manager.starIconTemplate = Flyer(runtime.Shared<ArtBank>().Star, isStar: true);
         LevelPanelsBuilder.Build(hud);
         scene.CreateObject("Autopilot").AddComponent<Autopilot>().Path = layout.AutopilotPath;
+        var human = scene.CreateObject("HumanDriver").AddComponent<HumanDriver>();
+        human.Path = layout.AutopilotPath;
+        human.SightDistance = level.Look.FogEnd;
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)
@@ -136,16 +145,15 @@ public static class LevelSceneBuilder
             {
                 pads.Add((obj.RequireComponent<BeforeRocket>(), settings.Rocket));
             }
-            else
-            {
-                var block = obj.CreateChild("Block");
-                block.Transform.LocalPosition = o.Box.Center;
-                block.Transform.LocalRotation = o.Box.Rotation;
-                block.AddComponent<KinematicBody>().Size = o.Box.Size;
-                var renderer = block.AddComponent<MeshRenderer>();
-                renderer.Mesh = MeshShapes.Box("obstacle", o.Box.Size, ObstacleColour(o.Motion));
-                renderer.Material = materials.Obstacle;
-            }
+
+            // Every obstacle is a solid box, a rocket's launch pad too: it has no motion, so it just stands.
+            var block = obj.CreateChild("Block");
+            block.Transform.LocalPosition = o.Box.Center;
+            block.Transform.LocalRotation = o.Box.Rotation;
+            block.AddComponent<KinematicBody>().Size = o.Box.Size;
+            var renderer = block.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshShapes.Box("obstacle", o.Box.Size, ObstacleColour(o.Motion));
+            renderer.Material = materials.Obstacle;
 
             if (o.Id is { } id)
             {
@@ -230,6 +238,7 @@ public static class LevelSceneBuilder
         BarrierSettings => Color.FromHex(0xFFB020),
         ScalerSettings => Color.FromHex(0x9B5DE5),
         RotatorSettings => Color.FromHex(0xE5484D),
+        BeforeRocketSettings => Color.FromHex(0x5B6B82),
         _ => Color.FromHex(0xFF7A1F),
     };
 

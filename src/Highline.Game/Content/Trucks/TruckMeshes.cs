@@ -23,6 +23,19 @@ public static class TruckMeshes
     private const float Axle = 1.35f;
     private const float WheelTop = 0.5f;
 
+    /// <summary>The hood view's camera: a little over the bonnet and in front of the windscreen, below the cab's roof.</summary>
+    public static Vector3 HoodCamera(int truck)
+    {
+        var b = Build(truck);
+        var foot = b.Cab[b.Windscreen];
+        var top = b.Cab[(b.Windscreen + 1) % b.Cab.Length];
+        var y = foot.Y + MathF.Min(0.35f, (top.Y - foot.Y) / 2f);
+
+        // Clear of whatever of the body stands as high as the eye (a flat-nosed cab puts it out over the nose).
+        var ahead = b.Hull.Concat(b.Cab).Where(p => p.Y >= y).Max(p => p.X) + 0.35f;
+        return new Vector3(0f, y, MathF.Max(foot.X + 0.45f, ahead));
+    }
+
     public static Mesh Body(int truck)
     {
         var mesh = new MeshBuilder();

@@ -16,7 +16,7 @@ public static class TruckTemplates
     public static List<Template> All(GameRuntime runtime, bool headlights)
     {
         var list = new List<Template>();
-        for (var i = 0; i < TruckLooks.TruckCount; i++)
+        for (var i = 0; i < TruckCatalogue.Count; i++)
         {
             var index = i;
             list.Add(new Template("Truck" + i, scene => Build(scene, index, headlights)));
@@ -34,7 +34,7 @@ public static class TruckTemplates
         AddRenderer(root, "Trim", looks.TrimMeshes[truck], looks.TrimMaterial);
         AddRenderer(root, "HeadLamps", looks.HeadLampMeshes[truck], looks.HeadLampMaterial);
         AddRenderer(root, "TailLamps", looks.TailLampMeshes[truck], new Material("truck taillamps") { Emission = TruckLamps.Resting });
-        var tuning = TruckTuning.Templates[truck];
+        var tuning = TruckCatalogue.Tuning(truck);
         for (var w = 0; w < 4; w++)
         {
             var wheel = AddRenderer(root, "Wheel" + w, looks.Wheel, looks.WheelMaterial);
@@ -51,7 +51,8 @@ public static class TruckTemplates
         var root = Model(scene, truck);
         root.Name = "PlayerTruck";
         var vehicle = root.AddComponent<VehicleController>();
-        vehicle.Tuning = TruckTuning.Templates[truck];
+        vehicle.Tuning = TruckCatalogue.Tuning(truck);
+        vehicle.hoodCamera = TruckMeshes.HoodCamera(truck);
         for (var w = 0; w < 4; w++)
         {
             vehicle.wheelVisuals[w] = root.FindChild("Wheel" + w);
@@ -64,6 +65,7 @@ public static class TruckTemplates
         probe.Size = new Vector3(2.3f, 1.8f, 4.4f);
         probe.Center = new Vector3(0, 0.9f, 0);
         root.AddComponent<CarManager>();
+        root.AddComponent<TruckRecovery>();
         var flames = root.CreateChild("NitroFlames");
         foreach (var at in TruckMeshes.Exhausts(truck))
         {
