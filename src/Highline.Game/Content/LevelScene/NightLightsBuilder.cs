@@ -39,7 +39,10 @@ public static class NightLightsBuilder
                 var h = a.Width / 2f;
                 foreach (var s in (ReadOnlySpan<float>)[1f, -1f])
                 {
-                    Strip(glow, a, b, s * (h + 0.16f), s * (h + 0.3f), glowColour);
+                    if (a.Railed)
+                    {
+                        Strip(glow, a, b, s * (h + 0.16f), s * (h + 0.3f), glowColour);
+                    }
                 }
 
                 if (b.Distance >= nextLamp)

@@ -50,7 +50,10 @@ public static class SceneryBuilder
         }
 
         Pillars(sectors[0], layout, ground);
-        for (var placed = 0; placed < 400 && placed < Count(look.Scenery) * 3; placed++)
+        // Tried at random places until enough stand clear of the track, three tries a shape at most.
+        var wanted = Count(look.Scenery);
+        var placed = 0;
+        for (var attempt = 0; attempt < wanted * 3 && placed < wanted; attempt++)
         {
             var angle = (float)(random.NextDouble() * Math.PI * 2);
             var distance = 40f + (float)(Math.Sqrt(random.NextDouble()) * 1000f);
@@ -62,6 +65,7 @@ public static class SceneryBuilder
                 continue;
             }
 
+            placed++;
             var mesh = SectorOf(at);
             switch (look.Scenery)
             {

@@ -8,7 +8,8 @@ namespace Highline.Game.Levels.Track;
 
 /// <summary>
 /// The drawn track: the road, its kerbs and its sides swept along the centre line as one surface per stretch
-/// of pieces that meet (a jump gap, a moving piece or a change of width ends a stretch, and a cap closes it).
+/// of pieces that meet (a jump gap, a moving piece, a change of width or an edge left open ends a stretch,
+/// and a cap closes it).
 /// Cross-sections are taken wherever the line has turned, banked or pitched by a degree or two, so the
 /// surface follows the curves the boxes underneath only approximate; the section at a piece join is shared
 /// by both pieces, and every normal comes from its section's frame, so bends shade smoothly and no join
@@ -92,7 +93,8 @@ public static class RoadMeshBuilder
                 continue;
             }
 
-            var continues = run is not null && run[^1].Width == span.Piece.Width;
+            var railed = span.Piece is not NarrowPiece { Open: true };
+            var continues = run is not null && run[^1].Width == span.Piece.Width && run[^1].Railed == railed;
             if (!continues)
             {
                 run = new List<RoadSection>();
@@ -104,7 +106,7 @@ public static class RoadMeshBuilder
             // The join's section is the earlier piece's last; the later piece goes on from it.
             for (var k = continues ? 1 : 0; k < cuts.Count; k++)
             {
-                run!.Add(RoadSection.Of(span.At(cuts[k])));
+                run!.Add(RoadSection.Of(span.At(cuts[k]), railed));
             }
         }
 
@@ -138,13 +140,25 @@ public static class RoadMeshBuilder
         MathF.Abs(a.Heading - b.Heading) <= MaxTurn && MathF.Abs(a.Bank - b.Bank) <= MaxBankStep && MathF.Abs(a.Slope - b.Slope) <= MaxPitchStep;
 
     /// <summary>The faces of the cross-section for a road <paramref name="width"/> wide, right of the centre positive, up positive.</summary>
-    private static Face[] Profile(float width)
+    private static Face[] Profile(float width, bool railed)
     {
         var h = width / 2f;
         var r = TrackLayout.RailWidth;
         var top = TrackLayout.RailHeight;
         var bottom = -TrackLayout.RoadThickness;
         var bevel = new Vector2(1f, 1f) / MathF.Sqrt(2f);
+        if (!railed)
+        {
+            // An open edge: the road's own sides, in metal, straight down from the asphalt.
+            return
+            [
+                new(new(-h, 0f), new(h, 0f), Vector2.UnitY, TrackAtlas.Road, TrackAtlas.RoadRepeat, Color.White),
+                new(new(h, 0f), new(h, bottom), Vector2.UnitX, TrackAtlas.Metal, TrackAtlas.MetalRepeat, Color.White),
+                new(new(h, bottom), new(-h, bottom), -Vector2.UnitY, TrackAtlas.Metal, TrackAtlas.MetalRepeat, Shade),
+                new(new(-h, bottom), new(-h, 0f), -Vector2.UnitX, TrackAtlas.Metal, TrackAtlas.MetalRepeat, Color.White),
+            ];
+        }
+
         return
         [
             new(new(-h, 0f), new(h, 0f), Vector2.UnitY, TrackAtlas.Road, TrackAtlas.RoadRepeat, Color.White),
@@ -163,7 +177,7 @@ public static class RoadMeshBuilder
     /// <summary>Sections <paramref name="first"/> to <paramref name="last"/> of a stretch swept into the mesh, capped where the stretch ends.</summary>
     private static void Sweep(MeshBuilder mesh, List<RoadSection> run, int first, int last)
     {
-        var profile = Profile(run[first].Width);
+        var profile = Profile(run[first].Width, run[first].Railed);
         foreach (var face in profile)
         {
             var start = mesh.VertexCount;
@@ -216,8 +230,11 @@ public static class RoadMeshBuilder
         var bottom = -TrackLayout.RoadThickness;
         var metal = TrackAtlas.Metal;
         Rectangle(mesh, section, side, new(-h, bottom), new(h, 0f), metal);
-        Rectangle(mesh, section, side, new(h, bottom), new(h + r, top), metal);
-        Rectangle(mesh, section, side, new(-h - r, bottom), new(-h, top), metal);
+        if (section.Railed)
+        {
+            Rectangle(mesh, section, side, new(h, bottom), new(h + r, top), metal);
+            Rectangle(mesh, section, side, new(-h - r, bottom), new(-h, top), metal);
+        }
     }
 
     private static void Rectangle(MeshBuilder mesh, RoadSection section, float side, Vector2 min, Vector2 max, TrackAtlas.Column column)

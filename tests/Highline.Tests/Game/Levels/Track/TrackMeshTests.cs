@@ -49,7 +49,8 @@ public class TrackMeshTests
     /// Across every join of two pieces of road, the built surface is probed from above just before and just
     /// after the join at points across the road: each probe meets exactly one upward surface (none is a gap,
     /// two an overlap) at the centre line's height there and lit by the centre line's normal; where the two
-    /// pieces are alike in width, the surfaces either side share their vertices at the join.
+    /// pieces are alike in width and in their edges (railed or open), the surfaces either side share their
+    /// vertices at the join.
     /// </summary>
     [Theory]
     [MemberData(nameof(ShippedLevels))]
@@ -76,7 +77,7 @@ public class TrackMeshTests
                 var offset = -half + (2f * half * k / 8f);
                 var near = Probe(meshes, line.At(join - 0.05f), offset, "level " + level + " before the join of pieces " + (j - 1) + " and " + j);
                 var far = Probe(meshes, line.At(join + 0.05f), offset, "level " + level + " after the join of pieces " + (j - 1) + " and " + j);
-                if (before.Width == after.Width)
+                if (before.Width == after.Width && Railed(before) == Railed(after))
                 {
                     Assert.True(near.Corners.Intersect(far.Corners).Any(), "level " + level + ": the road either side of the join of pieces " + (j - 1) + " and " + j + " shares no vertex");
                 }
@@ -85,6 +86,8 @@ public class TrackMeshTests
 
         Assert.True(joins > 10);
     }
+
+    private static bool Railed(TrackPiece piece) => piece is not NarrowPiece { Open: true };
 
     private static (IReadOnlyList<Vector3> Corners, int Hits) Probe(IReadOnlyList<Mesh> meshes, TrackSample at, float offset, string where)
     {
