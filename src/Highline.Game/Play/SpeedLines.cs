@@ -28,11 +28,13 @@ public sealed class SpeedLines : Component
             vehicle = Runtime.Scenes.FindFirst<VehicleController>();
         }
 
+        // Nitro brings them in sooner, once the truck is really moving.
         var nitro = vehicle?.Truck?.IsNitroActive == true;
-        var strength = Math.Clamp(((vehicle?.SpeedKmh ?? 0f) - FromKmh) / FullOver, 0f, 1f);
+        var speed = vehicle?.SpeedKmh ?? 0f;
+        var strength = Math.Clamp((speed - FromKmh) / FullOver, 0f, 1f);
         if (nitro)
         {
-            strength = MathF.Max(strength, 0.8f);
+            strength = MathF.Max(strength, 0.8f * Math.Clamp((speed - 40f) / 40f, 0f, 1f));
         }
 
         var t = (float)Runtime.Clock.Time;

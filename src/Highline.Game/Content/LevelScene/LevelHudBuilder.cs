@@ -76,11 +76,11 @@ public static class LevelHudBuilder
             controls);
     }
 
-    /// <summary>The speedometer at the bottom in the middle, between the driving controls, and the level's progress bar at the top.</summary>
+    /// <summary>The speedometer under the counters, clear of the truck in every view, and the level's progress bar at the top.</summary>
     private static void Gauges(SceneObject canvas)
     {
         var gauges = canvas.AddComponent<SpeedAndProgress>();
-        var dial = UiFactory.Element(canvas, "Speedometer", new Vector2(0.5f, 1f), new Vector2(0, -82), new Vector2(132, 132)).AddComponent<Image>();
+        var dial = UiFactory.Element(canvas, "Speedometer", TopLeft, new Vector2(96, 156), new Vector2(132, 132)).AddComponent<Image>();
         dial.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
         dial.CornerRadius = 66;
         dial.BlocksPointer = false;
