@@ -18,10 +18,12 @@ internal sealed class PreferenceDatabase : IDisposable
     private readonly SqliteParameter keyParameter;
     private readonly SqliteParameter typeParameter;
     private readonly SqliteParameter valueParameter;
+    private readonly RecordTable records;
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
+        records = new RecordTable(connection);
         upsert = connection.CreateCommand();
         upsert.CommandText =
             "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
@@ -33,7 +35,7 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>Opens (creating it when needed) the database at <paramref name="dataSource"/> and reads every stored key.</summary>
-    public static PreferenceDatabase Open(string dataSource, out Dictionary<string, PreferenceValue> stored)
+    public static PreferenceDatabase Open(string dataSource, out Dictionary<string, PreferenceValue> stored, out Dictionary<string, StoredRecord> storedRecords, Action<string> skipped)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -61,6 +63,10 @@ internal sealed class PreferenceDatabase : IDisposable
                 Execute(connection, CreateTable);
             }
 
+            // A profile from before records existed gains their table here; one that has it is left as it is.
+            Execute(connection, RecordTable.CreateIfMissing);
+            storedRecords = RecordTable.ReadAll(connection, skipped);
+
             return new PreferenceDatabase(connection);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
@@ -75,8 +81,8 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
-    /// <summary>Writes the given keys in one transaction: after a crash either all of them are on disk or none.</summary>
-    public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values)
+    /// <summary>Writes the given keys and records in one transaction: after a crash either all of them are on disk or none.</summary>
+    public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values, HashSet<string> recordKeys, Dictionary<string, StoredRecord> recordValues)
     {
         using var transaction = connection.BeginTransaction();
         upsert.Transaction = transaction;
@@ -89,6 +95,7 @@ internal sealed class PreferenceDatabase : IDisposable
             upsert.ExecuteNonQuery();
         }
 
+        records.Write(transaction, recordKeys, recordValues);
         transaction.Commit();
     }
 
@@ -97,6 +104,7 @@ internal sealed class PreferenceDatabase : IDisposable
 
     public void Dispose()
     {
+        records.Dispose();
         upsert.Dispose();
         connection.Dispose();
     }

@@ -8,7 +8,8 @@ namespace Highline.Engine.Storage;
 /// memory; a change only marks its key until <see cref="Save"/> writes every marked key in one transaction, so a
 /// crash keeps either the whole save or none of it. Nothing here throws a storage failure at the game: a damaged
 /// file is set aside for a fresh one, and a file that cannot be written is logged at each failing save while the
-/// game plays on from memory and the next save tries again. Game thread only.
+/// game plays on from memory and the next save tries again. Beside the values it keeps records, blocks of bytes
+/// under keys of their own, read into memory at the start and written by the same saves. Game thread only.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -16,6 +17,8 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredRecord> records = new(StringComparer.Ordinal);
+    private readonly HashSet<string> dirtyRecords = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly string source;
     private readonly bool onDisk;
@@ -57,6 +60,16 @@ public sealed class PreferenceStore : IDisposable
 
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>The record under <paramref name="key"/>, or null when there is none.</summary>
+    public StoredRecord? GetRecord(string key) => records.GetValueOrDefault(key);
+
+    /// <summary>Replaces the record under <paramref name="key"/>; like a value, it is written by the next save.</summary>
+    public void SetRecord(string key, StoredRecord record)
+    {
+        records[key] = record;
+        dirtyRecords.Add(key);
+    }
+
     /// <summary>Every key with its type and value, in ordinal order of the keys.</summary>
     public IReadOnlyList<PreferenceEntry> Entries()
     {
@@ -76,15 +89,16 @@ public sealed class PreferenceStore : IDisposable
     public void Save()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (dirty.Count == 0 || !EnsureDatabase())
+        if ((dirty.Count == 0 && dirtyRecords.Count == 0) || !EnsureDatabase())
         {
             return;
         }
 
         try
         {
-            database!.Write(dirty, values);
+            database!.Write(dirty, values, dirtyRecords, records);
             dirty.Clear();
+            dirtyRecords.Clear();
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
@@ -161,8 +175,8 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            var opened = Open(out var stored);
-            Reconcile(stored);
+            var opened = Open(out var stored, out var storedRecords);
+            Reconcile(stored, storedRecords);
             database = opened;
             return true;
         }
@@ -173,34 +187,52 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private PreferenceDatabase Open(out Dictionary<string, PreferenceValue> stored)
+    private PreferenceDatabase Open(out Dictionary<string, PreferenceValue> stored, out Dictionary<string, StoredRecord> storedRecords)
     {
         if (!onDisk)
         {
-            return PreferenceDatabase.Open(MemorySource, out stored);
+            return PreferenceDatabase.Open(MemorySource, out stored, out storedRecords, Skipped);
         }
 
         ProfileFile.Prepare(source);
         try
         {
-            return PreferenceDatabase.Open(source, out stored);
+            return PreferenceDatabase.Open(source, out stored, out storedRecords, Skipped);
         }
         catch (DamagedProfileException e)
         {
             var aside = ProfileFile.SetAside(source);
             log.Error($"Profile {source} was damaged ({e.Message}); it was moved to {aside} and a fresh profile started.");
             ProfileFile.Prepare(source);
-            return PreferenceDatabase.Open(source, out stored);
+            return PreferenceDatabase.Open(source, out stored, out storedRecords, Skipped);
         }
     }
+
+    private void Skipped(string what) => log.Warning($"Profile {source}: {what}; it is left out.");
 
     /// <summary>
     /// Merges what a newly opened file holds with memory. At start memory is empty and takes the file as it is.
     /// When the file is opened later (it could not be at start, or it was lost), memory is what the player has
     /// been playing: it wins, and every key where the file differs is marked for the next save.
     /// </summary>
-    private void Reconcile(Dictionary<string, PreferenceValue> stored)
+    private void Reconcile(Dictionary<string, PreferenceValue> stored, Dictionary<string, StoredRecord> storedRecords)
     {
+        foreach (var (key, record) in storedRecords)
+        {
+            if (!records.TryAdd(key, record))
+            {
+                dirtyRecords.Add(key);
+            }
+        }
+
+        foreach (var key in records.Keys)
+        {
+            if (!storedRecords.ContainsKey(key))
+            {
+                dirtyRecords.Add(key);
+            }
+        }
+
         foreach (var (key, value) in stored)
         {
             values.TryAdd(key, value);

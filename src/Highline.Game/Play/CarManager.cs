@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Physics;
@@ -13,6 +14,9 @@ namespace Highline.Game.Play;
 /// </summary>
 public sealed class CarManager : Component
 {
+    /// <summary>A respawn point's object is named this and its index in the level file.</summary>
+    public const string RespawnPrefix = "RespawnPoint";
+
     public SceneObject? gameManager;
 
     private GameManager? Manager => gameManager?.GetComponent<GameManager>();
@@ -73,6 +77,10 @@ public sealed class CarManager : Component
         if (tag == "RespawnPoint")
         {
             manager.currentRespawnPoint = volume.Object;
+            if (int.TryParse(volume.Object.Name.AsSpan(RespawnPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var point))
+            {
+                manager.runClock?.ReachRespawnPoint(point);
+            }
         }
 
         if (tag == "EndingPoint")

@@ -40,6 +40,7 @@ public sealed class GameManager : Component
     public int playerno;
     public SceneObject? CurrentPlayerCar;
     public Image? nosindicator;
+    public RunClock? runClock;
 
     private AudioSource? pickupAudio;
     private VehicleController? truck;
@@ -75,6 +76,11 @@ public sealed class GameManager : Component
 
     public void levelCompleted()
     {
+        if (runClock?.Finish() is { } run)
+        {
+            Runtime.Shared<LastRun>().Set(run, runClock.medalTimes, 1f);
+        }
+
         SaveCounts();
         if (Camera is { } camera)
         {
@@ -86,6 +92,11 @@ public sealed class GameManager : Component
 
     public void levelFailed()
     {
+        if (runClock?.Abandon() is { } run)
+        {
+            Runtime.Shared<LastRun>().Set(run, runClock.medalTimes, runClock.ProgressOf(run));
+        }
+
         SaveCounts();
         StartRoutine(changeSceneAfterDelay("LevelFail", FailDelay));
     }
@@ -171,6 +182,10 @@ public sealed class GameManager : Component
             var start = currentRespawnPoint.Transform;
             CurrentPlayerCar = Player[playerno].Instantiate(Runtime, start.Position, start.Rotation);
             truck = CurrentPlayerCar.GetComponent<VehicleController>();
+            if (truck is not null)
+            {
+                runClock?.Begin(truck, playerno, revivalUI);
+            }
         }
         else
         {

@@ -8,4 +8,11 @@ public sealed class LevelFail : LevelResultScreen, ILevelFailReward
     protected override string VideoTag => RewardTag.LevelFailDoubleCoins;
 
     public void moreClicked() => Globals?.playButtonClickSound();
+
+    protected override void BookRun(RunTrace? run, LastRun last)
+    {
+        Write(timeText, run is null ? "" : "Reached " + ((int)MathF.Floor(last.Progress * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " % of the track");
+        Write(medalText, "");
+        Write(recordText, "");
+    }
 }

@@ -22,6 +22,11 @@ public abstract class LevelResultScreen : Component
     public SceneObject? coinsRow;
     public SceneObject? doubleCoinsButton;
 
+    /// <summary>The run's time (or how far it got) and, under it, how it compares with the best.</summary>
+    public Text? timeText;
+    public Text? medalText;
+    public Text? recordText;
+
     /// <summary>The reward tag this screen asks its video with.</summary>
     protected abstract string VideoTag { get; }
 
@@ -70,6 +75,9 @@ public abstract class LevelResultScreen : Component
         }
     }
 
+    /// <summary>Books the run that ended into the profile for the payout's save to write, and shows it.</summary>
+    protected abstract void BookRun(RunTrace? run, LastRun last);
+
     /// <summary>The completion screen unlocks the next level here; the fail screen does nothing.</summary>
     protected virtual void UnlockNext()
     {
@@ -97,12 +105,24 @@ public abstract class LevelResultScreen : Component
 
         UnlockNext();
         doubleCoinsButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
+        var last = Runtime.Shared<LastRun>();
+        BookRun(last.Take(), last);
+
+        // The best time, its medal and its ghost go in the payout's save: a kill keeps both or neither.
         prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + coins);
         prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + stars);
         prefs.Save();
     }
 
     private const string GlobalsName = "Global";
+
+    protected static void Write(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
 
     // The number counts up from what the label shows to the new value, landing on it exactly.
     private void Show(Text? label, int value)

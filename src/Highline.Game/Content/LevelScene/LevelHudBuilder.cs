@@ -58,6 +58,7 @@ public static class LevelHudBuilder
         var handbrake = UiFactory.Button(canvas, "HandbrakeButton", "DRIFT", BottomRight, new Vector2(-460, -70), new Vector2(110, 70), ButtonStyle.Danger);
         handbrake.BindDown(manager.handbrakeButtonDown).BindUp(manager.handbrakeButtonUp);
 
+        var (whole, fraction, split) = Clock(canvas);
         var controls = Controls(canvas, scene);
         controls.Scheme = (ControlScheme)chosen;
 
@@ -66,6 +67,9 @@ public static class LevelHudBuilder
             coinText,
             starText,
             gauge,
+            whole,
+            fraction,
+            split,
             Warning(canvas, "TurnWarning", "SHARP TURN"),
             Warning(canvas, "SlopeWarning", "STEEP DROP"),
             Warning(canvas, "JumpWarning", "JUMP AHEAD"),
@@ -87,6 +91,29 @@ public static class LevelHudBuilder
         text.OutlineColor = Palette.TextOutline;
         text.Align = TextAlign.Left;
         return text;
+    }
+
+    /// <summary>
+    /// The run's clock at the top in the middle, "m:ss" and ".cc" as two labels meeting at one point (the digits are
+    /// all of one width, so the reading does not jitter), and under it the split, hidden until a respawn point.
+    /// </summary>
+    private static (Text Whole, Text Fraction, Text Split) Clock(SceneObject canvas)
+    {
+        var top = new Vector2(0.5f, 0f);
+        var pill = UiFactory.Element(canvas, "ClockPill", top, new Vector2(0, 48), new Vector2(230, 58)).AddComponent<Image>();
+        pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
+        pill.CornerRadius = 29;
+        pill.BlocksPointer = false;
+        var whole = UiFactory.Label(pill.Object, "ClockWhole", "0:00", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(120, 50), 36, Color.White, bold: true);
+        whole.OutlineColor = Palette.TextOutline;
+        whole.Align = TextAlign.Right;
+        var fraction = UiFactory.Label(pill.Object, "ClockFraction", ".00", new Vector2(0f, 0.5f), new Vector2(175, 0), new Vector2(70, 50), 36, Color.White, bold: true);
+        fraction.OutlineColor = Palette.TextOutline;
+        fraction.Align = TextAlign.Left;
+        var split = UiFactory.Label(canvas, "Split", "", top, new Vector2(0, 104), new Vector2(200, 44), 34, Color.White, bold: true);
+        split.OutlineColor = Palette.TextOutline;
+        split.Object.SetActive(false);
+        return (whole, fraction, split);
     }
 
     private static SceneObject Warning(SceneObject canvas, string name, string caption)

@@ -65,7 +65,23 @@ public static class LevelSceneBuilder
         manager.Player = TruckTemplates.All(runtime);
         manager.startingPoint = startingPoint;
 
+        var clock = managerObject.AddComponent<RunClock>();
+        clock.level = index;
+        clock.medalTimes = level.MedalTimes;
+        clock.centreLine = layout.CentreLine;
+        clock.finishDistance = level.Finish.Distance - TrackLayout.StartDistance;
+        clock.respawnPoints = layout.RespawnPoints.Count;
+        clock.best = BestTimes.Load(runtime.Prefs, index, layout.RespawnPoints.Count, runtime.Log);
+        manager.runClock = clock;
+        if (clock.best is { } best)
+        {
+            GhostBuilder.Build(scene, best, clock);
+        }
+
         var hud = LevelHudBuilder.Build(scene, manager);
+        clock.wholeText = hud.ClockWhole;
+        clock.fractionText = hud.ClockFraction;
+        clock.splitText = hud.Split;
         manager.coinText = hud.CoinText;
         manager.starText = hud.StarText;
         manager.nosindicator = hud.NitroGauge;
@@ -262,7 +278,7 @@ public static class LevelSceneBuilder
         var n = 0;
         foreach (var marker in layout.RespawnPoints)
         {
-            Volume(scene, "RespawnPoint" + n++, "RespawnPoint", marker.Pose, marker.Volume, SpawnHeight);
+            Volume(scene, CarManager.RespawnPrefix + n++, "RespawnPoint", marker.Pose, marker.Volume, SpawnHeight);
         }
 
         foreach (var warning in layout.Warnings)
