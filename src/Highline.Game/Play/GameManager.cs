@@ -184,7 +184,7 @@ public sealed class GameManager : Component
             truck = CurrentPlayerCar.GetComponent<VehicleController>();
             if (truck is not null)
             {
-                runClock?.Begin(truck, playerno, revivalUI);
+                runClock?.Begin(truck, playerno);
             }
         }
         else

@@ -10,8 +10,9 @@ namespace Highline.Game.Play;
 
 /// <summary>
 /// The run's clock, on the physics step: it counts every step from the first one the truck can be driven to the
-/// finish, except while the truck is held (the revive offer is up) and, as the whole level does, while the game is
-/// paused. It records the run's poses and splits as it counts, shows the time on the HUD and, at each respawn
+/// finish, except while the truck is held after a fall (from the revive offer's opening to the revive; once
+/// released the truck drives on while the panel closes, and that counts) and, as the whole level does, while the
+/// game is paused. It records the run's poses and splits as it counts, shows the time on the HUD and, at each respawn
 /// point, the time against the best run's at the same point.
 /// </summary>
 public sealed class RunClock : Component
@@ -34,7 +35,6 @@ public sealed class RunClock : Component
     public RunTrace? best;
 
     private VehicleController? truck;
-    private SceneObject? reviveOffer;
     private ClockDigits? digits;
     private Routine? splitShown;
     private int shownHundredths = -1;
@@ -50,10 +50,9 @@ public sealed class RunClock : Component
     public RunTrace? Trace { get; private set; }
 
     /// <summary>Starts the clock on the truck the level made; it counts from the next physics step.</summary>
-    public void Begin(VehicleController vehicle, int truckIndex, SceneObject? revive)
+    public void Begin(VehicleController vehicle, int truckIndex)
     {
         truck = vehicle;
-        reviveOffer = revive;
         Trace = new RunTrace(level, truckIndex, respawnPoints);
     }
 
@@ -132,7 +131,7 @@ public sealed class RunClock : Component
 
     protected override void FixedUpdate()
     {
-        Counting = !Stopped && Trace is not null && truck?.Truck is { IsFrozen: false } && reviveOffer is not { ActiveSelf: true };
+        Counting = !Stopped && Trace is not null && truck?.Truck is { IsFrozen: false };
         if (!Counting)
         {
             return;
