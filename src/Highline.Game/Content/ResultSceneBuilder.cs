@@ -19,7 +19,7 @@ public static class ResultSceneBuilder
     public static void BuildComplete(Scene scene)
     {
         var screen = scene.CreateObject("LevelComplete").AddComponent<LevelComplete>();
-        var panel = Frame(scene, screen, "COMPLETE!", Palette.Heading);
+        var panel = Frame(scene, screen, "COMPLETE!", Palette.Heading, medalBeside: true);
         UiFactory.Button(panel, "ReplayButton", "Replay", new Vector2(0.5f, 1f), new Vector2(-220, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.replayClicked);
         UiFactory.Button(panel, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(-10, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.menuClicked);
         UiFactory.Button(panel, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(210, -62), new Vector2(210, 84)).Bind(screen.nextClicked);
@@ -28,13 +28,13 @@ public static class ResultSceneBuilder
     public static void BuildFail(Scene scene)
     {
         var screen = scene.CreateObject("LevelFail").AddComponent<LevelFail>();
-        var panel = Frame(scene, screen, "FAILED", Color.FromHex(0xFF7A7E));
+        var panel = Frame(scene, screen, "FAILED", Color.FromHex(0xFF7A7E), medalBeside: false);
         UiFactory.Button(panel, "MoreButton", "More", new Vector2(0.5f, 1f), new Vector2(-220, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.moreClicked);
         UiFactory.Button(panel, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(-10, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.menuClicked);
         UiFactory.Button(panel, "ReplayButton", "Retry", new Vector2(0.5f, 1f), new Vector2(210, -62), new Vector2(210, 84)).Bind(screen.replayClicked);
     }
 
-    private static SceneObject Frame(Scene scene, LevelResultScreen screen, string verdict, Color verdictColor)
+    private static SceneObject Frame(Scene scene, LevelResultScreen screen, string verdict, Color verdictColor, bool medalBeside)
     {
         var canvas = FrontEndLayout.BackdropCanvas(scene);
         UiFactory.Stretched(canvas, "Dim").AddComponent<Image>().Color = new Color(0.02f, 0.04f, 0.1f, 0.35f);
@@ -44,7 +44,7 @@ public static class ResultSceneBuilder
         heading.OutlineColor = Palette.TextOutline;
         var title = UiFactory.Label(panel, "Verdict", verdict, new Vector2(0.5f, 0f), new Vector2(0, 112), new Vector2(640, 80), 68, verdictColor, bold: true);
         title.OutlineColor = Palette.TextOutline;
-        TimeRows(panel, screen);
+        TimeRows(panel, screen, medalBeside);
 
         var art = scene.Runtime.Shared<ArtBank>();
         screen.coinsEarned = Row(panel, "CoinsRow", art.Coin, 316);
@@ -59,13 +59,13 @@ public static class ResultSceneBuilder
         return panel;
     }
 
-    // The run's time with its medal beside it, and how it compares with the best under them.
-    private static void TimeRows(SceneObject panel, LevelResultScreen screen)
+    // The run's time (with its medal beside it after a finish), and how it compares with the best under them.
+    private static void TimeRows(SceneObject panel, LevelResultScreen screen, bool medalBeside)
     {
         var top = new Vector2(0.5f, 0f);
-        screen.timeText = UiFactory.Label(panel, "Time", "", top, new Vector2(-80, 184), new Vector2(420, 60), 48, Color.White, bold: true);
+        screen.timeText = UiFactory.Label(panel, "Time", "", top, new Vector2(medalBeside ? -70 : 0, 184), new Vector2(medalBeside ? 300 : 640, 60), medalBeside ? 48 : 40, Color.White, bold: true);
         screen.timeText.OutlineColor = Palette.TextOutline;
-        screen.medalText = UiFactory.Label(panel, "Medal", "", top, new Vector2(190, 184), new Vector2(240, 60), 36, Color.White, bold: true);
+        screen.medalText = UiFactory.Label(panel, "Medal", "", top, new Vector2(150, 184), new Vector2(240, 60), 36, Color.White, bold: true);
         screen.medalText.OutlineColor = Palette.TextOutline;
         screen.recordText = UiFactory.Label(panel, "Record", "", top, new Vector2(0, 242), new Vector2(600, 44), 30, Palette.Body, bold: true);
         screen.recordText.OutlineColor = Palette.TextOutline;

@@ -17,6 +17,7 @@ public static class GhostBuilder
     {
         var root = scene.CreateObject("Ghost");
         var model = TruckTemplates.Model(scene, Math.Clamp(best.Truck, 0, TruckLooks.TruckCount - 1), root);
+        model.Name = "GhostTruck";
         var ghostly = new Dictionary<Material, Material>();
         See(model, ghostly);
         var ghost = root.AddComponent<GhostCar>();

@@ -95,7 +95,8 @@ public static class LevelHudBuilder
 
     /// <summary>
     /// The run's clock at the top in the middle, "m:ss" and ".cc" as two labels meeting at one point (the digits are
-    /// all of one width, so the reading does not jitter), and under it the split, hidden until a respawn point.
+    /// all of one width, so the reading does not jitter), and beside it the split, hidden until a respawn point (under
+    /// it, the warning signs would cover it).
     /// </summary>
     private static (Text Whole, Text Fraction, Text Split) Clock(SceneObject canvas)
     {
@@ -110,7 +111,7 @@ public static class LevelHudBuilder
         var fraction = UiFactory.Label(pill.Object, "ClockFraction", ".00", new Vector2(0f, 0.5f), new Vector2(175, 0), new Vector2(70, 50), 36, Color.White, bold: true);
         fraction.OutlineColor = Palette.TextOutline;
         fraction.Align = TextAlign.Left;
-        var split = UiFactory.Label(canvas, "Split", "", top, new Vector2(0, 104), new Vector2(200, 44), 34, Color.White, bold: true);
+        var split = UiFactory.Label(canvas, "Split", "", top, new Vector2(200, 48), new Vector2(160, 50), 36, Color.White, bold: true);
         split.OutlineColor = Palette.TextOutline;
         split.Object.SetActive(false);
         return (whole, fraction, split);

@@ -3,6 +3,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Storage;
 using Highline.Engine.Vehicles;
 using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
 using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
@@ -53,6 +54,36 @@ public class RunClockTests
         drive.Game.Component<Revive>().reviveCoinsButtonClicked();
         drive.Game.RunSeconds(1f);
         Assert.InRange(clock.Steps - before, 49, 50);
+    }
+
+    [Fact]
+    public void AFailedRunTellsTheFailScreenHowFarAlongTheTrackItGot()
+    {
+        var drive = LevelDrive.Start(0, truck: 0);
+        drive.Drive(25f, () => false);
+        var reached = LevelDrive.DistanceAlong(drive.Level, drive.Game.Component<VehicleController>().Transform.Position) - TrackLayout.StartDistance;
+        drive.Game.Component<CarManager>().handleFall();
+        drive.Game.RunSeconds(1f);
+        drive.Game.Component<Revive>().doNotReviveGame();
+        drive.Game.RunUntil("the fail screen", () => drive.Game.Runtime.Scenes.ActiveScene.Name == "LevelFail", 5f);
+        drive.Game.RunFrames(2);
+
+        var share = reached / (drive.Level.Finish.Distance - TrackLayout.StartDistance);
+        Assert.InRange(share, 0.2f, 0.8f);
+        var progress = drive.Game.Runtime.Shared<LastRun>().Progress;
+        Assert.InRange(progress - share, -0.01f, 0.01f);
+        Assert.Equal("Reached " + (int)MathF.Floor(progress * 100f) + " % of the track", drive.Game.Component<LevelFail>().timeText!.Value);
+    }
+
+    [Fact]
+    public void TheBestTimeScriptFinishesTwiceAndKeepsTheFasterRun()
+    {
+        var (runner, game, _) = ScriptFiles.Run("best_time.hls", scene: "MainGame0");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        var finishes = game.Log.Tail(200).Where(l => l.Contains("Level 0 finished in ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, finishes.Count);
+        Assert.DoesNotContain("64.84", finishes[1], StringComparison.Ordinal);
+        Assert.Single(game.Log.Tail(200), l => l.Contains("New best on level 0", StringComparison.Ordinal));
     }
 
     public static TheoryData<float?, int, bool, float, int> Bookings => new()
