@@ -88,6 +88,23 @@ public sealed class GhostTests : IDisposable
         Assert.True(model.ActiveSelf);
     }
 
+    [Fact]
+    public void TheSettingsSwitchFlipsTheGhostAndSaysWhichWayItIs()
+    {
+        var prefs = PreferenceStore.InMemory(new Log(toStderr: false));
+        FirstRunSeeding.Seed(prefs);
+        var game = TestGame.Start("Menu", prefs);
+        game.RunFrames(2);
+        var button = game.Find("GhostButton");
+        var ghostSwitch = button.GetComponent<Highline.Game.Frontend.GhostSwitch>()!;
+        Assert.Equal("Ghost: On", ghostSwitch.caption!.Value);
+
+        ghostSwitch.ghostSwitchClicked();
+        Assert.Equal(("Ghost: Off", 0), (ghostSwitch.caption.Value, prefs.GetInt(ProfileKeys.GhostShown)));
+        ghostSwitch.ghostSwitchClicked();
+        Assert.Equal(("Ghost: On", 1), (ghostSwitch.caption.Value, prefs.GetInt(ProfileKeys.GhostShown)));
+    }
+
     public static TheoryData<string> Damage => new() { "cut short", "bytes flipped", "another format", "another level", "too large", "not a blob" };
 
     [Theory]
