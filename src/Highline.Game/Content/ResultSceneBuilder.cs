@@ -69,6 +69,7 @@ public static class ResultSceneBuilder
         screen.medalText.OutlineColor = Palette.TextOutline;
         screen.recordText = UiFactory.Label(panel, "Record", "", top, new Vector2(0, 242), new Vector2(600, 44), 30, Palette.Body, bold: true);
         screen.recordText.OutlineColor = Palette.TextOutline;
+        screen.newBestColour = Palette.Success;
     }
 
     private static Text Row(SceneObject panel, string name, Texture icon, float y)

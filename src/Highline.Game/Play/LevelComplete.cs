@@ -21,11 +21,9 @@ public sealed class LevelComplete : LevelResultScreen, ILevelCompleteReward
 
     protected override void BookRun(RunTrace? run, LastRun last)
     {
+        // Shown without a run (started at this scene), the rows stay empty.
         if (run is not { Finished: true })
         {
-            Write(timeText, "");
-            Write(medalText, "");
-            Write(recordText, "");
             return;
         }
 
@@ -40,7 +38,7 @@ public sealed class LevelComplete : LevelResultScreen, ILevelCompleteReward
         Write(recordText, Comparison(outcome));
         if (recordText is not null && outcome.IsNewBest)
         {
-            recordText.Color = RunClock.Ahead;
+            recordText.Color = newBestColour;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Highline.Game.Services;
 
 namespace Highline.Game.Play;
@@ -9,10 +10,12 @@ public sealed class LevelFail : LevelResultScreen, ILevelFailReward
 
     public void moreClicked() => Globals?.playButtonClickSound();
 
+    /// <summary>Nothing is booked for a run that did not finish; the screen says how far it got.</summary>
     protected override void BookRun(RunTrace? run, LastRun last)
     {
-        Write(timeText, run is null ? "" : "Reached " + ((int)MathF.Floor(last.Progress * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " % of the track");
-        Write(medalText, "");
-        Write(recordText, "");
+        if (run is not null)
+        {
+            Write(timeText, "Reached " + ((int)MathF.Floor(last.Progress * 100f)).ToString(CultureInfo.InvariantCulture) + " % of the track");
+        }
     }
 }

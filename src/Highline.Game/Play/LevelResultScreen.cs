@@ -1,5 +1,6 @@
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -26,6 +27,7 @@ public abstract class LevelResultScreen : Component
     public Text? timeText;
     public Text? medalText;
     public Text? recordText;
+    public Color newBestColour = Color.White;
 
     /// <summary>The reward tag this screen asks its video with.</summary>
     protected abstract string VideoTag { get; }

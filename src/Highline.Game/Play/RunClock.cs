@@ -19,9 +19,6 @@ public sealed class RunClock : Component
 {
     public const float SplitSeconds = 2f;
 
-    public static readonly Color Ahead = Color.FromHex(0x3CCB6B);
-    public static readonly Color Behind = Color.FromHex(0xE5484D);
-
     public int level;
     public MedalTimes? medalTimes;
     public CentreLine? centreLine;
@@ -30,6 +27,8 @@ public sealed class RunClock : Component
     public Text? wholeText;
     public Text? fractionText;
     public Text? splitText;
+    public Color aheadColour = Color.White;
+    public Color behindColour = Color.White;
 
     /// <summary>The best run so far, for the ghost and the splits; null before a first finish.</summary>
     public RunTrace? best;
@@ -64,14 +63,14 @@ public sealed class RunClock : Component
             return;
         }
 
-        var difference = (Steps - bestSteps) * 2;
+        var difference = RunTrace.Hundredths(Steps - bestSteps);
         if (splitText is null)
         {
             return;
         }
 
         splitText.Value = RaceTime.Difference(difference);
-        splitText.Color = difference < 0 ? Ahead : Behind;
+        splitText.Color = difference < 0 ? aheadColour : behindColour;
         splitText.Object.SetActive(true);
         if (splitShown is not null)
         {
@@ -145,7 +144,7 @@ public sealed class RunClock : Component
 
     protected override void Update()
     {
-        var hundredths = Steps * 2;
+        var hundredths = RunTrace.Hundredths(Steps);
         if (hundredths == shownHundredths || digits is null)
         {
             return;

@@ -52,6 +52,9 @@ public sealed class RunTrace
 
     public static float Seconds(int steps) => steps / StepsPerSecond;
 
+    /// <summary>A count of steps in the clock's hundredths of a second: two a step.</summary>
+    public static int Hundredths(int steps) => steps * 2;
+
     public Vector3 PositionAt(int step) => positions[Math.Clamp(step, 0, Math.Max(Count - 1, 0))];
 
     public Quaternion RotationAt(int step) => rotations[Math.Clamp(step, 0, Math.Max(Count - 1, 0))];

@@ -10,6 +10,7 @@ using Highline.Game.Automation;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Audio;
 using Highline.Game.Content.Trucks;
+using Highline.Game.Content.Ui;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
 using Highline.Game.Meshes;
@@ -82,6 +83,8 @@ public static class LevelSceneBuilder
         clock.wholeText = hud.ClockWhole;
         clock.fractionText = hud.ClockFraction;
         clock.splitText = hud.Split;
+        clock.aheadColour = Palette.Success;
+        clock.behindColour = Palette.Danger;
         manager.coinText = hud.CoinText;
         manager.starText = hud.StarText;
         manager.nosindicator = hud.NitroGauge;

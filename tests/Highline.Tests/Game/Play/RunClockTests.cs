@@ -56,6 +56,35 @@ public class RunClockTests
         Assert.InRange(clock.Steps - before, 49, 50);
     }
 
+    [Theory]
+    [InlineData(5.16f, "New best  -5.16", true)]
+    [InlineData(-4.84f, "Best {0}  +4.84", false)]
+    [InlineData(null, "New best", true)]
+    public void TheResultScreenShowsTheTimeTheMedalAndHowItComparesWithTheBest(float? previousSlowerBy, string comparison, bool newBest)
+    {
+        // The drive's own time, measured first: the screen is checked against it, not against a number that a retune moves.
+        var measured = LevelDrive.Start(0, truck: 0);
+        measured.FinishCleanly();
+        var time = measured.ClockSeconds;
+        var drive = LevelDrive.Start(0, truck: 0);
+        float? previous = previousSlowerBy is { } slower ? time + slower : null;
+        if (previous is { } old)
+        {
+            drive.Game.Prefs.SetFloat(ProfileKeys.BestTime(0), old);
+        }
+
+        drive.Drive(200f, () => drive.Finished);
+        drive.Game.RunUntil("the result screen", () => drive.Game.Runtime.Scenes.ActiveScene.Name == "LevelComplete", 5f);
+        drive.Game.RunFrames(2);
+
+        var screen = drive.Game.Component<LevelComplete>();
+        var medal = MedalLook.Name(drive.Level.MedalTimes.MedalFor(time));
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture, comparison, previous is { } p ? RaceTime.Clock(p) : "");
+        Assert.Equal((RaceTime.Clock(time), medal, expected), (screen.timeText!.Value, screen.medalText!.Value, screen.recordText!.Value));
+        Assert.Equal(newBest, screen.recordText.Color == screen.newBestColour);
+        Assert.Equal(newBest ? time : previous, drive.Game.Prefs.GetFloat(ProfileKeys.BestTime(0)));
+    }
+
     [Fact]
     public void AFailedRunTellsTheFailScreenHowFarAlongTheTrackItGot()
     {
@@ -86,9 +115,11 @@ public class RunClockTests
         Assert.Single(game.Log.Tail(200), l => l.Contains("New best on level 0", StringComparison.Ordinal));
     }
 
+    private static readonly MedalTimes Medals = new(103.75f, 81.05f, 64.84f, 63.76f);
+
     public static TheoryData<float?, int, bool, float, int> Bookings => new()
     {
-        // previous best, this finish in steps, a new best?, the best after, the medal after (gold 64.84 s = 3242 steps)
+        // previous best, this finish in steps, a new best?, the best after, the medal after (see Medals: gold 64.84 s = 3242 steps)
         { null, 6000, true, 120f, MedalTimes.None },
         { null, 3242, true, 64.84f, MedalTimes.GoldMedal },
         { 70f, 3400, true, 68f, MedalTimes.SilverMedal },
@@ -115,7 +146,7 @@ public class RunClockTests
         run.Add(Vector3.Zero, Quaternion.Identity);
         run.Finish(steps);
 
-        var outcome = BestTimes.Book(prefs, run, LevelLibrary.Load(0).MedalTimes, log);
+        var outcome = BestTimes.Book(prefs, run, Medals, log);
 
         Assert.Equal((beaten, previous), (outcome.IsNewBest, outcome.PreviousBest));
         Assert.Equal((bestAfter, medalAfter), (prefs.GetFloat(ProfileKeys.BestTime(0)), prefs.GetInt(ProfileKeys.Medal(0))));
