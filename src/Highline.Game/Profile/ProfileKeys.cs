@@ -27,7 +27,6 @@ public static class ProfileKeys
     /// <summary>1 (or absent) shows the best run's ghost in a level, 0 hides it.</summary>
     public const string GhostShown = "ghostShown";
 
-    public const int TruckCount = 5;
     public const int SkinsPerTruck = 6;
     public const int RimCount = 8;
     public const int LevelCount = 10;

@@ -16,7 +16,7 @@ public static class GhostBuilder
     public static GhostCar Build(Scene scene, RunTrace best, RunClock clock)
     {
         var root = scene.CreateObject("Ghost");
-        var model = TruckTemplates.Model(scene, Math.Clamp(best.Truck, 0, TruckLooks.TruckCount - 1), root);
+        var model = TruckTemplates.Model(scene, Math.Clamp(best.Truck, 0, TruckCatalogue.Count - 1), root);
         model.Name = "GhostTruck";
         var ghostly = new Dictionary<Material, Material>();
         See(model, ghostly);

@@ -147,7 +147,7 @@ public sealed class GhostTests : IDisposable
         Assert.Null(game.Runtime.Scenes.FindFirst<GhostCar>());
         Assert.True(game.Component<RunClock>().Steps >= 140);
         Assert.Equal(77, prefs.GetInt(ProfileKeys.Coins) - game.Component<GameManager>().coinsEarned);
-        var said = damage == "not a blob" ? "record ghost0 is not a version and a blob" : "The ghost of level 0 is ignored: ";
+        var said = damage == "not a blob" ? "the record 'ghost0' is not a version and a blob" : "The ghost of level 0 is ignored: ";
         Assert.Contains(game.Log.Tail(100).Concat(storeLog.Tail(10)), l => l.Contains(said, StringComparison.Ordinal));
         Assert.DoesNotContain(game.Log.Tail(100), l => l.Contains("Exception", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
