@@ -111,7 +111,7 @@ public class RunClockTests
         Assert.True(runner.ExitCode == 0, runner.Failure);
         var finishes = game.Log.Tail(200).Where(l => l.Contains("Level 0 finished in ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, finishes.Count);
-        Assert.DoesNotContain("64.84", finishes[1], StringComparison.Ordinal);
+        Assert.DoesNotContain("64.86", finishes[1], StringComparison.Ordinal);
         Assert.Single(game.Log.Tail(200), l => l.Contains("New best on level 0", StringComparison.Ordinal));
     }
 
