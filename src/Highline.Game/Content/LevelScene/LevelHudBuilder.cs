@@ -95,14 +95,13 @@ public static class LevelHudBuilder
     }
 
     /// <summary>
-    /// The run's clock at the top in the middle, "m:ss" and ".cc" as two labels meeting at one point (the digits are
-    /// all of one width, so the reading does not jitter), and beside it the split, hidden until a respawn point (under
-    /// it, the warning signs would cover it).
+    /// The run's clock under the counters, "m:ss" and ".cc" as two labels meeting at one point (the digits are all of
+    /// one width, so the reading does not jitter), and beside it the split, hidden until a respawn point. The top
+    /// middle is the profile notice's and the middle below it the warning signs'.
     /// </summary>
     private static (Text Whole, Text Fraction, Text Split) Clock(SceneObject canvas)
     {
-        var top = new Vector2(0.5f, 0f);
-        var pill = UiFactory.Element(canvas, "ClockPill", top, new Vector2(0, 48), new Vector2(230, 58)).AddComponent<Image>();
+        var pill = UiFactory.Element(canvas, "ClockPill", TopLeft, new Vector2(185, 116), new Vector2(230, 58)).AddComponent<Image>();
         pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
         pill.CornerRadius = 29;
         pill.BlocksPointer = false;
@@ -112,7 +111,7 @@ public static class LevelHudBuilder
         var fraction = UiFactory.Label(pill.Object, "ClockFraction", ".00", new Vector2(0f, 0.5f), new Vector2(175, 0), new Vector2(70, 50), 36, Color.White, bold: true);
         fraction.OutlineColor = Palette.TextOutline;
         fraction.Align = TextAlign.Left;
-        var split = UiFactory.Label(canvas, "Split", "", top, new Vector2(200, 48), new Vector2(160, 50), 36, Color.White, bold: true);
+        var split = UiFactory.Label(canvas, "Split", "", TopLeft, new Vector2(375, 116), new Vector2(140, 50), 36, Color.White, bold: true);
         split.OutlineColor = Palette.TextOutline;
         split.Object.SetActive(false);
         return (whole, fraction, split);
