@@ -126,8 +126,8 @@ public static class ScriptParser
             case "slide":
                 RequireNumber(s, 1);
                 break;
-            case "key" when s.Word(0) is not ("back" or "pause" or "camera"):
-                throw Error(s, "unknown key '" + s.Word(0) + "' (back, pause, camera)");
+            case "key" when s.Word(0) is not ("back" or "pause" or "camera" or "retry" or "respawn"):
+                throw Error(s, "unknown key '" + s.Word(0) + "' (back, pause, camera, retry, respawn)");
             case "set" when s.Word(1).Contains('.', StringComparison.Ordinal):
                 RequireNumber(s, 1);
                 break;
@@ -144,7 +144,7 @@ public static class ScriptParser
         }
     }
 
-    // "drive auto", "drive off", or pairs of a control and its value: throttle, steer, brake, handbrake.
+    // "drive auto", "drive off", "drive human SEED", or pairs of a control and its value: throttle, steer, brake, handbrake.
     private static void ValidateDrive(ScriptStep s)
     {
         if (s.Words.Count == 1 && s.Word(0) is "auto" or "off")
@@ -152,9 +152,19 @@ public static class ScriptParser
             return;
         }
 
+        if (s.Word(0) == "human")
+        {
+            if (s.Words.Count != 2 || !int.TryParse(s.Word(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+            {
+                throw Error(s, "expected 'drive human SEED' with a whole number for the seed");
+            }
+
+            return;
+        }
+
         if (s.Words.Count % 2 != 0)
         {
-            throw Error(s, "expected 'drive auto', 'drive off' or pairs such as 'drive throttle 1 steer -0.5'");
+            throw Error(s, "expected 'drive auto', 'drive off', 'drive human SEED' or pairs such as 'drive throttle 1 steer -0.5'");
         }
 
         for (var i = 0; i < s.Words.Count; i += 2)

@@ -122,6 +122,18 @@ public class CrossPromotionTests
     }
 
     [Fact]
+    public void TheOfferedPromotionCoversNoControlOfTheMenuNorOfTheQuitQuestion()
+    {
+        using var server = ServerWith(Promoted);
+        var (game, _) = OfferedOnTheMenu(server);
+        game.RunSeconds(1);
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "the menu with the promotion");
+        PressBack(game);
+        game.RunSeconds(1);
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "the quit question with the promotion");
+    }
+
+    [Fact]
     public void ThePromoButtonShrinksByAStepAFrameAndTurnsBackAtTheSmallestScale()
     {
         using var server = ServerWith(Promoted);

@@ -131,6 +131,19 @@ public class ResultAndReviveTests
     }
 
     [Fact]
+    public void APauseDuringTheFadeAfterTheFinishStillLandsOnTheResultWithNormalTime()
+    {
+        var game = Seeded("MainGame0");
+        var manager = game.Component<GameManager>();
+        manager.levelCompleted();
+        game.RunSeconds(GameManager.CompleteDelay + 0.2f);
+        Assert.True(Highline.Game.Scenes.SceneTransition.transitionInProgress(game.Runtime));
+        manager.pauseButtonClicked();
+        game.RunUntil("the result screen", () => game.Runtime.Scenes.ActiveScene.Name == "LevelComplete" && !Highline.Game.Scenes.SceneTransition.transitionInProgress(game.Runtime), 4f);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
     public void ThePausedLevelStandsStillAndEveryWayOutRestoresNormalTime()
     {
         var game = Seeded("MainGame0");
