@@ -13,13 +13,23 @@ internal static class GameWindowProcess
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
     /// <summary>
-    /// Runs the game with the arguments and <paramref name="home"/> as its home folder (no data folder of the
-    /// desktop's set), so that nothing it writes can reach the user's own; returns its exit code and what it wrote to stderr.
+    /// Runs the game with the arguments and a fresh empty home folder (no data folder of the desktop's set), so that
+    /// nothing it writes can reach the user's own; returns its exit code and what it wrote to stderr. A run that left
+    /// anything in that home fails: a test once created and seeded the developer's real profile.
     /// </summary>
-    public static (int ExitCode, string Errors) Run(string home, params string[] arguments)
+    public static (int ExitCode, string Errors) Run(params string[] arguments)
     {
-        var (exitCode, _, errors) = RunAssembly(GameAssembly(), arguments, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
-        return (exitCode, errors);
+        var home = Directory.CreateTempSubdirectory("highline-home-");
+        try
+        {
+            var (exitCode, _, errors) = RunAssembly(GameAssembly(), arguments, new Dictionary<string, string?> { ["HOME"] = home.FullName, ["XDG_DATA_HOME"] = null });
+            var left = home.GetFileSystemInfos("*", SearchOption.AllDirectories);
+            return left.Length == 0 ? (exitCode, errors) : (-2, "the game wrote into its home folder: " + string.Join(", ", left.Select(f => f.FullName)) + "\n" + errors);
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
     }
 
     /// <summary>Runs a built window program with the arguments; returns its exit code, what it printed and what it wrote to stderr.</summary>
