@@ -3,14 +3,14 @@ using Highline.Tests.Support;
 
 namespace Highline.Tests.Desktop.Hosting;
 
-/// <summary>Runs the built game (Highline.dll), or another window program, as its own process, under xvfb-run when there is no display.</summary>
+/// <summary>Runs the built game (Highline.dll), or another window program, as its own process, on a virtual display of its own when there is none.</summary>
 internal static class GameWindowProcess
 {
     private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
 
     /// <summary>
     /// Runs the game with the arguments and a fresh empty home folder (no data folder of the desktop's set), so that
@@ -35,23 +35,16 @@ internal static class GameWindowProcess
     /// <summary>Runs a built window program with the arguments; returns its exit code, what it printed and what it wrote to stderr.</summary>
     public static (int ExitCode, string Output, string Errors) RunAssembly(string assembly, string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             start.Environment[name] = value;
         }
 
-        if (HasDisplay)
+        using var display = HasDisplay ? null : VirtualDisplay.Start(Xvfb!);
+        if (display is not null)
         {
-            start.FileName = "dotnet";
-        }
-        else
-        {
-            start.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
-            {
-                start.ArgumentList.Add(a);
-            }
+            start.Environment["DISPLAY"] = display.Name;
         }
 
         start.ArgumentList.Add(assembly);
