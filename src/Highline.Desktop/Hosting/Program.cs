@@ -59,7 +59,7 @@ if (commandLine.ScriptPath is { } scriptPath)
 {
     try
     {
-        script = ScriptParser.Parse(File.ReadAllText(scriptPath));
+        script = ScriptParser.ParseFile(scriptPath);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {

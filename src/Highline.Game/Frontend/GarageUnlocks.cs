@@ -179,7 +179,7 @@ public sealed class GarageUnlocks
         closer.Start(garage, hideAfterDelay(unlockContainer, unlockContainer2, Globals.PopupHideDelay));
     }
 
-    public static IEnumerator hideAfterDelay(SceneObject? first, SceneObject? second, float seconds)
+    private static IEnumerator hideAfterDelay(SceneObject? first, SceneObject? second, float seconds)
     {
         yield return Wait.Seconds(seconds);
         first?.SetActive(false);

@@ -172,7 +172,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         var prefs = Runtime.Prefs;
         counter = 0;
         refreshUpgradeObjects();
-        counter = prefs.GetInt(ProfileKeys.PlayerNo, 0);
+        counter = ProfileIndex.Read(Runtime, ProfileKeys.PlayerNo, TruckCatalogue.Count);
         Model(counter)?.SetActive(true);
         prefs.SetInt(ProfileKeys.Vehicle, counter);
         looks.Initialise();

@@ -68,7 +68,7 @@ public sealed class GameManager : Component
     public void coinCollected()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + 1);
+        Balance.Add(prefs, ProfileKeys.Coins, 1);
         prefs.Save();
         coinsEarned++;
         PlayPickup(coinCollectAudio);
@@ -77,7 +77,7 @@ public sealed class GameManager : Component
     public void starCollected()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + 1);
+        Balance.Add(prefs, ProfileKeys.Stars, 1);
         prefs.Save();
         starsEarned++;
         PlayPickup(starCollectAudio);
@@ -251,7 +251,7 @@ public sealed class GameManager : Component
     {
         currentRespawnPoint = startingPoint;
         var prefs = Runtime.Prefs;
-        playerno = prefs.GetInt(ProfileKeys.Vehicle);
+        playerno = ProfileIndex.Read(Runtime, ProfileKeys.Vehicle, Player.Count);
         if (playerno >= 0 && playerno < Player.Count && currentRespawnPoint is not null)
         {
             var start = currentRespawnPoint.Transform;
