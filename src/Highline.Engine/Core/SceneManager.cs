@@ -24,7 +24,11 @@ public sealed class SceneManager
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> batch = new();
     private readonly List<SceneObject> pendingDestroy = new();
+    private readonly List<SceneObject> destroying = new();
     private readonly List<Transform> walk = new();
+    private readonly List<Transform> removing = new();
+    private readonly List<List<Transform>> activityWalks = new();
+    private int activityDepth;
     private int batchDepth;
     private SceneDefinition? pendingLoad;
     private bool anyDestroyedComponents;
@@ -230,38 +234,22 @@ public sealed class SceneManager
 
     internal void ActivityChanged(SceneObject changed)
     {
-        walk.Clear();
-        Collect(changed.Transform, walk);
-        var nowActive = changed.ActiveInHierarchy;
-        if (!nowActive)
+        // A list of its own for each level of nesting: hooks may change activity, and the hierarchy, while we walk it.
+        if (activityDepth == activityWalks.Count)
         {
-            foreach (var t in walk)
-            {
-                runtime.Routines.StopAllOf(t.Object);
-            }
+            activityWalks.Add(new List<Transform>());
         }
 
-        // Copy: hooks may change the hierarchy while we walk it.
-        var objects = walk.ToArray();
-        foreach (var t in objects)
+        var objects = activityWalks[activityDepth++];
+        try
         {
-            foreach (var c in t.Object.Components)
-            {
-                if (c.InBatch)
-                {
-                    continue;
-                }
-
-                if (nowActive)
-                {
-                    Wake(c);
-                }
-                else if (c.EnableCalled)
-                {
-                    c.EnableCalled = false;
-                    HookSafety.Run(runtime.Log, c, "OnDisable", DisableHook);
-                }
-            }
+            Collect(changed.Transform, objects);
+            Changed(objects, changed.ActiveInHierarchy);
+        }
+        finally
+        {
+            objects.Clear();
+            activityDepth--;
         }
     }
 
@@ -358,6 +346,38 @@ public sealed class SceneManager
         }
     }
 
+    private void Changed(List<Transform> objects, bool nowActive)
+    {
+        if (!nowActive)
+        {
+            foreach (var t in objects)
+            {
+                runtime.Routines.StopAllOf(t.Object);
+            }
+        }
+
+        foreach (var t in objects)
+        {
+            foreach (var c in t.Object.ComponentList)
+            {
+                if (c.InBatch)
+                {
+                    continue;
+                }
+
+                if (nowActive)
+                {
+                    Wake(c);
+                }
+                else if (c.EnableCalled)
+                {
+                    c.EnableCalled = false;
+                    HookSafety.Run(runtime.Log, c, "OnDisable", DisableHook);
+                }
+            }
+        }
+    }
+
     private void Wake(Component c)
     {
         if (c.Destroyed || c.Object.IsDestroyed || !c.Object.ActiveInHierarchy)
@@ -383,12 +403,14 @@ public sealed class SceneManager
         // Destroy hooks may destroy more objects; keep going until none is left.
         while (pendingDestroy.Count > 0)
         {
-            var targets = pendingDestroy.ToArray();
+            destroying.AddRange(pendingDestroy);
             pendingDestroy.Clear();
-            foreach (var target in targets)
+            foreach (var target in destroying)
             {
                 Remove(target);
             }
+
+            destroying.Clear();
         }
 
         if (anyDestroyedComponents)
@@ -402,11 +424,13 @@ public sealed class SceneManager
 
     private void Remove(SceneObject target)
     {
-        var subtree = new List<Transform>();
+        // Destroy hooks only queue further objects (Destroy never removes at once), so the list is not re-entered.
+        var subtree = removing;
+        subtree.Clear();
         Collect(target.Transform, subtree);
         foreach (var t in subtree)
         {
-            foreach (var c in t.Object.Components)
+            foreach (var c in t.Object.ComponentList)
             {
                 if (c.Destroyed)
                 {

@@ -47,6 +47,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The same list for the engine's own loops: walked as a list, it allocates no enumerator.</summary>
+    internal List<Component> ComponentList => components;
+
     public SceneObject? Parent => Transform.Parent?.Object;
 
     public int ChildCount => Transform.ChildCount;

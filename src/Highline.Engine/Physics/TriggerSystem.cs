@@ -80,7 +80,7 @@ public sealed class TriggerSystem
 
     private void Report(TriggerProbe probe, TriggerVolume volume)
     {
-        foreach (var c in probe.Object.Components)
+        foreach (var c in probe.Object.ComponentList)
         {
             if (c.IsLive)
             {

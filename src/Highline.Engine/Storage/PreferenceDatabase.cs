@@ -6,30 +6,33 @@ namespace Highline.Engine.Storage;
 /// <summary>
 /// The SQLite side of the profile: one open connection and one prepared upsert. Every failure surfaces as an
 /// exception for <see cref="PreferenceStore"/> to log; a file that is not a sound profile surfaces as
-/// <see cref="DamagedProfileException"/>.
+/// <see cref="DamagedProfileException"/>. A save runs its prepared statements directly on the connection's
+/// handle with each key's UTF-8 kept from its first save, because the command objects box every value and
+/// build a transaction object: a pickup saves twice, and steady play allocates nothing.
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
     private const string CreateTable =
         "CREATE TABLE preferences (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID";
 
+    private const string Upsert =
+        "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
+        "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter typeParameter;
-    private readonly SqliteParameter valueParameter;
+    private readonly sqlite3_stmt begin;
+    private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt commit;
+    private readonly sqlite3_stmt rollback;
+    private readonly Dictionary<string, byte[]> keyText = new(StringComparer.Ordinal);
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
-        typeParameter = upsert.Parameters.Add("$type", SqliteType.Integer);
-        valueParameter = upsert.Parameters.Add("$value", SqliteType.Integer);
-        upsert.Prepare();
+        begin = Prepare("BEGIN");
+        upsert = Prepare(Upsert);
+        commit = Prepare("COMMIT");
+        rollback = Prepare("ROLLBACK");
     }
 
     /// <summary>Opens (creating it when needed) the database at <paramref name="dataSource"/> and reads every stored key.</summary>
@@ -78,18 +81,27 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>Writes the given keys in one transaction: after a crash either all of them are on disk or none.</summary>
     public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values)
     {
-        using var transaction = connection.BeginTransaction();
-        upsert.Transaction = transaction;
-        foreach (var key in keys)
+        Run(begin);
+        try
         {
-            var value = values[key];
-            keyParameter.Value = key;
-            typeParameter.Value = (int)value.Type;
-            valueParameter.Value = value.Bits;
-            upsert.ExecuteNonQuery();
-        }
+            foreach (var key in keys)
+            {
+                var value = values[key];
+                Check(raw.sqlite3_bind_text(upsert, 1, Utf8(key)));
+                Check(raw.sqlite3_bind_int(upsert, 2, (int)value.Type));
+                Check(raw.sqlite3_bind_int(upsert, 3, value.Bits));
+                Run(upsert);
+            }
 
-        transaction.Commit();
+            Run(commit);
+        }
+        catch
+        {
+            // Whatever failed, the connection leaves the transaction; a failed rollback has nothing left to undo.
+            raw.sqlite3_step(rollback);
+            raw.sqlite3_reset(rollback);
+            throw;
+        }
     }
 
     /// <summary>Folds the journal into the database file and empties it.</summary>
@@ -97,9 +109,41 @@ internal sealed class PreferenceDatabase : IDisposable
 
     public void Dispose()
     {
+        begin.Dispose();
         upsert.Dispose();
+        commit.Dispose();
+        rollback.Dispose();
         connection.Dispose();
     }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        Check(raw.sqlite3_prepare_v2(connection.Handle, sql, out var statement));
+        return statement;
+    }
+
+    private byte[] Utf8(string key)
+    {
+        if (!keyText.TryGetValue(key, out var text))
+        {
+            text = System.Text.Encoding.UTF8.GetBytes(key);
+            keyText.Add(key, text);
+        }
+
+        return text;
+    }
+
+    private void Run(sqlite3_stmt statement)
+    {
+        var result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (result != raw.SQLITE_DONE)
+        {
+            Check(result);
+        }
+    }
+
+    private void Check(int result) => SqliteException.ThrowExceptionForRC(result, connection.Handle);
 
     private static void CheckpointOnClose(SqliteConnection connection, bool enabled)
     {

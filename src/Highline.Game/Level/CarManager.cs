@@ -36,9 +36,9 @@ public sealed class CarManager : Component
 
     public void releaseCar() => Object.GetComponent<VehicleController>()?.Release();
 
-    public void spawnCoinFlyer(Vector3 position) => SpawnFlyer(Manager?.coinIconTemplate, position);
+    public void spawnCoinFlyer(Vector3 position) => SpawnFlyer(Manager?.CoinFlyers, position);
 
-    public void spawnStarFlyer(Vector3 position) => SpawnFlyer(Manager?.starIconTemplate, position);
+    public void spawnStarFlyer(Vector3 position) => SpawnFlyer(Manager?.StarFlyers, position);
 
     protected override void Awake() => gameManager = Runtime.Scenes.Find("GameManager");
 
@@ -106,20 +106,15 @@ public sealed class CarManager : Component
         }
     }
 
-    private void SpawnFlyer(Template? template, Vector3 world)
+    private void SpawnFlyer(TemplatePool? flyers, Vector3 world)
     {
         var canvas = Runtime.Scenes.Find("Canvas");
-        if (template is null || canvas is null)
+        if (flyers is null || canvas is null)
         {
             return;
         }
 
-        var flyer = template.Instantiate(Runtime, Vector3.Zero, Quaternion.Identity, canvas);
-        if (flyer.GetComponent<Engine.Ui.RectTransform>() is { } rect)
-        {
-            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-            rect.Position = ScreenPoint(world);
-        }
+        flyers.Take(Runtime, canvas).GetComponent<PickupFlyer>()?.Launch(ScreenPoint(world));
     }
 
     // Where the pickup was seen, on the reference canvas (the flyer starts there).

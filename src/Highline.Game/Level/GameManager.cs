@@ -21,6 +21,10 @@ public sealed class GameManager : Component
     public const float CompleteDelay = 1.5f;
     public const float FailDelay = 0.8f;
 
+    // As many HUD flyers of a kind as are ever in flight at once on the shipped levels, with room to spare.
+    private const int CoinFlyersBuilt = 8;
+    private const int StarFlyersBuilt = 3;
+
     public int coinsEarned;
     public int starsEarned;
     public Text? starText;
@@ -41,11 +45,22 @@ public sealed class GameManager : Component
     public SceneObject? CurrentPlayerCar;
     public Image? nosindicator;
 
+    // The animator bool that shows a warning sign.
+    private const string WarningShown = "show";
+
+    // Room for every sign a level shows at once, so that showing one allocates nothing.
+    private readonly List<SignHide> signsToHide = new(8);
+    private Action? hideSignsDue;
     private AudioSource? pickupAudio;
     private VehicleController? truck;
     private int shownCoins = int.MinValue;
     private int shownStars = int.MinValue;
     private bool nitroKeyDown;
+
+    /// <summary>The coin icons that fly to the counter, built with the level.</summary>
+    public TemplatePool? CoinFlyers { get; private set; }
+
+    public TemplatePool? StarFlyers { get; private set; }
 
     public FollowCamera? Camera => Runtime.Scenes.FindFirst<FollowCamera>();
 
@@ -153,13 +168,16 @@ public sealed class GameManager : Component
         SceneTransition.fadeToScene(Runtime, sceneName);
     }
 
-    public IEnumerator setAnimatorBoolToFalse(SceneObject target, string parameter)
+    protected override void Awake()
     {
-        yield return Wait.Seconds(WarningSeconds);
-        target.GetComponent<Animator>()?.SetBool(parameter, false);
+        pickupAudio = Object.GetComponent<AudioSource>();
+        hideSignsDue = HideSignsDue;
     }
 
-    protected override void Awake() => pickupAudio = Object.GetComponent<AudioSource>();
+    // After the frame's updates, as a timed sequence would end: the signs' animations see the change next frame.
+    protected override void OnEnable() => Runtime.LateUpdate += hideSignsDue;
+
+    protected override void OnDisable() => Runtime.LateUpdate -= hideSignsDue;
 
     protected override void Start()
     {
@@ -184,6 +202,11 @@ public sealed class GameManager : Component
 
         // The upgrades bought in the garage act on every level start.
         TruckSetUp();
+        if (Runtime.Scenes.Find("Canvas") is { } canvas)
+        {
+            CoinFlyers = Flyers(coinIconTemplate, canvas, CoinFlyersBuilt);
+            StarFlyers = Flyers(starIconTemplate, canvas, StarFlyersBuilt);
+        }
     }
 
     protected override void FixedUpdate()
@@ -271,6 +294,18 @@ public sealed class GameManager : Component
         }
     }
 
+    private TemplatePool? Flyers(Template? template, SceneObject canvas, int count)
+    {
+        if (template is null)
+        {
+            return null;
+        }
+
+        var pool = new TemplatePool(template);
+        pool.Fill(Runtime, canvas, count);
+        return pool;
+    }
+
     private void SaveCounts()
     {
         var prefs = Runtime.Prefs;
@@ -286,8 +321,22 @@ public sealed class GameManager : Component
             return;
         }
 
-        sign.GetComponent<Animator>()?.SetBool("show", true);
-        StartRoutine(setAnimatorBoolToFalse(sign, "show"));
+        sign.GetComponent<Animator>()?.SetBool(WarningShown, true);
+        signsToHide.Add(new SignHide(sign, Runtime.Clock.Time + WarningSeconds));
+    }
+
+    // Each showing hides its sign 1.5 s later, so a sign shown again within that time goes at the first one's end.
+    private void HideSignsDue()
+    {
+        var now = Runtime.Clock.Time;
+        for (var i = 0; i < signsToHide.Count; i++)
+        {
+            if (signsToHide[i].At <= now)
+            {
+                signsToHide[i].Sign.GetComponent<Animator>()?.SetBool(WarningShown, false);
+                signsToHide.RemoveAt(i--);
+            }
+        }
     }
 
     private void PlayPickup(AudioClip? clip)
@@ -316,4 +365,6 @@ public sealed class GameManager : Component
             vehicle.Handbrake = value;
         }
     }
+
+    private readonly record struct SignHide(SceneObject Sign, double At);
 }
