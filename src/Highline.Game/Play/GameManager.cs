@@ -1,0 +1,370 @@
+using System.Collections;
+using System.Globalization;
+using Highline.Engine.Animation;
+using Highline.Engine.Audio;
+using Highline.Engine.Core;
+using Highline.Engine.Ui;
+using Highline.Engine.Vehicles;
+using Highline.Game.Profile;
+using Highline.Game.Scenes;
+
+namespace Highline.Game.Play;
+
+/// <summary>
+/// Runs one level: creates the truck chosen in the garage at the start, keeps the HUD current, books
+/// pickups, shows the warning signs, remembers the respawn point, carries the in-level buttons' handlers
+/// and ends the level towards its result scene.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const float WarningSeconds = 1.5f;
+    public const float CompleteDelay = 1.5f;
+    public const float FailDelay = 0.8f;
+
+    // As many HUD flyers of a kind as are ever in flight at once on the shipped levels, with room to spare.
+    private const int CoinFlyersBuilt = 8;
+    private const int StarFlyersBuilt = 3;
+
+    public int coinsEarned;
+    public int starsEarned;
+    public Text? starText;
+    public Text? coinText;
+    public Template? starIconTemplate;
+    public Template? coinIconTemplate;
+    public AudioClip? starCollectAudio;
+    public AudioClip? coinCollectAudio;
+    public SceneObject? turnWarning;
+    public SceneObject? slopeWarning;
+    public SceneObject? jumpWarning;
+    public SceneObject? revivalUI;
+    public SceneObject? pauseUI;
+    public SceneObject? startingPoint;
+    public SceneObject? currentRespawnPoint;
+    public List<Template> Player = new();
+    public int playerno;
+    public SceneObject? CurrentPlayerCar;
+    public Image? nosindicator;
+
+    // The animator bool that shows a warning sign.
+    private const string WarningShown = "show";
+
+    // Room for every sign a level shows at once, so that showing one allocates nothing.
+    private readonly List<SignHide> signsToHide = new(8);
+    private Action? hideSignsDue;
+    private AudioSource? pickupAudio;
+    private VehicleController? truck;
+    private int shownCoins = int.MinValue;
+    private int shownStars = int.MinValue;
+    private bool nitroKeyDown;
+
+    /// <summary>The coin icons that fly to the counter, built with the level.</summary>
+    public TemplatePool? CoinFlyers { get; private set; }
+
+    public TemplatePool? StarFlyers { get; private set; }
+
+    public FollowCamera? Camera => Runtime.Scenes.FindFirst<FollowCamera>();
+
+    public void coinCollected()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + 1);
+        prefs.Save();
+        coinsEarned++;
+        PlayPickup(coinCollectAudio);
+    }
+
+    public void starCollected()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + 1);
+        prefs.Save();
+        starsEarned++;
+        PlayPickup(starCollectAudio);
+    }
+
+    public void showSlopeWarning() => ShowWarning(slopeWarning);
+
+    public void showTurnWarning() => ShowWarning(turnWarning);
+
+    public void showJumpWarning() => ShowWarning(jumpWarning);
+
+    public void levelCompleted()
+    {
+        SaveCounts();
+        if (Camera is { } camera)
+        {
+            camera.Mode = CameraMode.Cinematic;
+        }
+
+        StartRoutine(changeSceneAfterDelay("LevelComplete", CompleteDelay));
+    }
+
+    public void levelFailed()
+    {
+        SaveCounts();
+        StartRoutine(changeSceneAfterDelay("LevelFail", FailDelay));
+    }
+
+    public void pauseButtonClicked()
+    {
+        Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
+        if (pauseUI is null)
+        {
+            return;
+        }
+
+        pauseUI.SetActive(true);
+        Runtime.Tweens.Scale(pauseUI, 1f, 0.5f, Engine.Tweening.Ease.OutBack);
+    }
+
+    public void changeCameraButtonClicked() => Camera?.NextMode();
+
+    /// <summary>Moves the control scheme on: touch buttons, steering wheel, tilt, and round again.</summary>
+    public void switchControlsButtonPressed(SceneObject icons)
+    {
+        var controls = Runtime.Scenes.FindFirst<MobileControls>();
+        int next;
+        if (icons.GetChild(0).ActiveSelf)
+        {
+            next = 1;
+        }
+        else if (icons.GetChild(1).ActiveSelf)
+        {
+            next = 2;
+        }
+        else if (icons.GetChild(2).ActiveSelf)
+        {
+            next = 0;
+        }
+        else
+        {
+            return;
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            icons.GetChild(i).SetActive(i == next);
+        }
+
+        if (controls is not null)
+        {
+            controls.Scheme = (ControlScheme)next;
+        }
+    }
+
+    public void nitroButtonDown() => SetNitro(true);
+
+    public void nitroButtonUp() => SetNitro(false);
+
+    public void handbrakeButtonDown() => SetHandbrake(1f);
+
+    public void handbrakeButtonUp() => SetHandbrake(0f);
+
+    public void loadSceneByIndex(int index) => Runtime.Scenes.LoadScene(index);
+
+    public IEnumerator changeSceneAfterDelay(string sceneName, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        SceneTransition.fadeToScene(Runtime, sceneName);
+    }
+
+    protected override void Awake()
+    {
+        pickupAudio = Object.GetComponent<AudioSource>();
+        hideSignsDue = HideSignsDue;
+    }
+
+    // After the frame's updates, as a timed sequence would end: the signs' animations see the change next frame.
+    protected override void OnEnable() => Runtime.LateUpdate += hideSignsDue;
+
+    protected override void OnDisable() => Runtime.LateUpdate -= hideSignsDue;
+
+    protected override void Start()
+    {
+        currentRespawnPoint = startingPoint;
+        var prefs = Runtime.Prefs;
+        playerno = prefs.GetInt(ProfileKeys.Vehicle);
+        if (playerno >= 0 && playerno < Player.Count && currentRespawnPoint is not null)
+        {
+            var start = currentRespawnPoint.Transform;
+            CurrentPlayerCar = Player[playerno].Instantiate(Runtime, start.Position, start.Rotation);
+            truck = CurrentPlayerCar.GetComponent<VehicleController>();
+        }
+        else
+        {
+            Runtime.Log.Error("No truck template for index " + playerno.ToString(CultureInfo.InvariantCulture));
+        }
+
+        Runtime.Scenes.Find("Global")?.GetChild(1).SetActive(false);
+        prefs.SetInt(ProfileKeys.CoinsEarned, 0);
+        prefs.SetInt(ProfileKeys.StarsEarned, 0);
+        prefs.Save();
+
+        // The upgrades bought in the garage act on every level start.
+        TruckSetUp();
+        if (Runtime.Scenes.Find("Canvas") is { } canvas)
+        {
+            CoinFlyers = Flyers(coinIconTemplate, canvas, CoinFlyersBuilt);
+            StarFlyers = Flyers(starIconTemplate, canvas, StarFlyersBuilt);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (nosindicator is not null && truck is not null)
+        {
+            nosindicator.FillAmount = truck.NitroReserve;
+        }
+
+        // The labels are rebuilt only when a balance changes, so steady driving formats nothing.
+        var prefs = Runtime.Prefs;
+        var stars = prefs.GetInt(ProfileKeys.Stars);
+        if (starText is not null && stars != shownStars)
+        {
+            shownStars = stars;
+            starText.Value = stars.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var coins = prefs.GetInt(ProfileKeys.Coins);
+        if (coinText is not null && coins != shownCoins)
+        {
+            shownCoins = coins;
+            coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (pauseUI is not null && pauseUI.ActiveInHierarchy && input.KeyPressed(GameKey.Back))
+        {
+            pauseButtonClicked();
+        }
+
+        // The P key, a gamepad's Start and losing the window's focus press the pause button.
+        if (input.KeyPressed(GameKey.Pause) || input.FocusLost)
+        {
+            pauseButtonClicked();
+        }
+
+        if (input.KeyPressed(GameKey.Camera))
+        {
+            changeCameraButtonClicked();
+        }
+
+        var nitroHeld = input.KeyHeld(GameKey.Nitro) || input.Driver.Nitro;
+        if (nitroHeld != nitroKeyDown)
+        {
+            nitroKeyDown = nitroHeld;
+            SetNitro(nitroHeld);
+        }
+    }
+
+    private void TruckSetUp()
+    {
+        if (truck is null)
+        {
+            return;
+        }
+
+        if (Camera is { } camera)
+        {
+            camera.playerVehicle = truck;
+        }
+
+        var prefs = Runtime.Prefs;
+        var speedLevel = prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, TruckStat.TopSpeed));
+        var brakeLevel = prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, TruckStat.Braking));
+        if (speedLevel == 2)
+        {
+            truck.Tuning = truck.Tuning with { MinEngineRpm = 2000, MaxEngineRpm = 8000, MaxSpeed = 290 };
+        }
+        else if (speedLevel >= 3)
+        {
+            truck.Tuning = truck.Tuning with { MinEngineRpm = 2000, MaxEngineRpm = 9000, MaxSpeed = 300 };
+        }
+
+        if (brakeLevel == 2)
+        {
+            truck.BrakeTorque = 5000;
+        }
+        else if (brakeLevel >= 3)
+        {
+            truck.BrakeTorque = 7000;
+        }
+    }
+
+    private TemplatePool? Flyers(Template? template, SceneObject canvas, int count)
+    {
+        if (template is null)
+        {
+            return null;
+        }
+
+        var pool = new TemplatePool(template);
+        pool.Fill(Runtime, canvas, count);
+        return pool;
+    }
+
+    private void SaveCounts()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.CoinsEarned, coinsEarned);
+        prefs.SetInt(ProfileKeys.StarsEarned, starsEarned);
+        prefs.Save();
+    }
+
+    private void ShowWarning(SceneObject? sign)
+    {
+        if (sign is null)
+        {
+            return;
+        }
+
+        sign.GetComponent<Animator>()?.SetBool(WarningShown, true);
+        signsToHide.Add(new SignHide(sign, Runtime.Clock.Time + WarningSeconds));
+    }
+
+    // Each showing hides its sign 1.5 s later, so a sign shown again within that time goes at the first one's end.
+    private void HideSignsDue()
+    {
+        var now = Runtime.Clock.Time;
+        for (var i = 0; i < signsToHide.Count; i++)
+        {
+            if (signsToHide[i].At <= now)
+            {
+                signsToHide[i].Sign.GetComponent<Animator>()?.SetBool(WarningShown, false);
+                signsToHide.RemoveAt(i--);
+            }
+        }
+    }
+
+    private void PlayPickup(AudioClip? clip)
+    {
+        if (pickupAudio is null)
+        {
+            return;
+        }
+
+        pickupAudio.Clip = clip;
+        pickupAudio.Play();
+    }
+
+    private void SetNitro(bool on)
+    {
+        if (Runtime.Scenes.FindFirst<VehicleController>() is { } vehicle)
+        {
+            vehicle.NitroEnabled = on;
+        }
+    }
+
+    private void SetHandbrake(float value)
+    {
+        if (Runtime.Scenes.FindFirst<VehicleController>() is { } vehicle)
+        {
+            vehicle.Handbrake = value;
+        }
+    }
+
+    private readonly record struct SignHide(SceneObject Sign, double At);
+}
