@@ -37,12 +37,19 @@ internal sealed unsafe class TextRenderer
     public FontFace? Draw(Text text, Rectangle rect, float uiScale, float elementScale, float alpha, long frame)
     {
         var value = text.Value;
-        if (value.Length == 0 || elementScale <= 0f)
+        if (value.Length == 0)
         {
             return null;
         }
 
+        // Fetched even while the element is shrunk to nothing (a warning sign waiting to pop in), so that
+        // its face is loaded with the scene and not in the middle of play.
         var face = fonts.Get((int)MathF.Round(text.FontSize * uiScale), text.Bold, frame);
+        if (elementScale <= 0f)
+        {
+            return null;
+        }
+
         var size = face.PixelSize * elementScale;
         var toPixels = size / face.Font.BaseSize;
         var count = Decode(value);
