@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Game;
 using Highline.Game.Automation;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Highline.Desktop.Gpu;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Runtime;
 using Raylib_cs;
 using Color = Highline.Engine.Rendering.Color;
 using Material = Highline.Engine.Rendering.Material;

@@ -1,5 +1,3 @@
-using Highline.Engine.Physics;
-
 namespace Highline.Engine.Core;
 
 /// <summary>
@@ -16,7 +14,7 @@ public sealed class SceneManager
     private static readonly Action<Component> UpdateHook = static c => c.Update();
     private static readonly Action<Component> DestroyHook = static c => c.OnDestroy();
 
-    private readonly GameRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly IReadOnlyList<SceneDefinition> buildList;
     private readonly List<Component> fixedUpdaters = new();
     private readonly List<Component> updaters = new();
@@ -33,7 +31,7 @@ public sealed class SceneManager
     private SceneDefinition? pendingLoad;
     private bool anyDestroyedComponents;
 
-    internal SceneManager(GameRuntime runtime, IReadOnlyList<SceneDefinition> buildList)
+    internal SceneManager(CoreRuntime runtime, IReadOnlyList<SceneDefinition> buildList)
     {
         this.runtime = runtime;
         this.buildList = buildList;
@@ -199,7 +197,11 @@ public sealed class SceneManager
         // Components created while waking this batch (a fader made in an Awake) get their own turn.
         for (var i = 0; i < batch.Count; i++)
         {
-            batch[i].InBatch = false;
+            if (batch[i].State == ComponentState.Batched)
+            {
+                batch[i].State = ComponentState.Created;
+            }
+
             Wake(batch[i]);
         }
 
@@ -223,7 +225,7 @@ public sealed class SceneManager
         pendingStart.Add(component);
         if (batchDepth > 0)
         {
-            component.InBatch = true;
+            component.State = ComponentState.Batched;
             batch.Add(component);
         }
         else
@@ -260,15 +262,13 @@ public sealed class SceneManager
             return;
         }
 
-        if (component.Enabled && !component.EnableCalled)
+        if (component.Enabled && !component.EnableInForce)
         {
-            component.EnableCalled = true;
-            HookSafety.Run(runtime.Log, component, "OnEnable", EnableHook);
+            Enable(component);
         }
-        else if (!component.Enabled && component.EnableCalled)
+        else if (!component.Enabled && component.EnableInForce)
         {
-            component.EnableCalled = false;
-            HookSafety.Run(runtime.Log, component, "OnDisable", DisableHook);
+            Disable(component);
         }
     }
 
@@ -291,7 +291,7 @@ public sealed class SceneManager
             }
 
             pendingStart.RemoveAt(i--);
-            c.Started = true;
+            c.State = c.State == ComponentState.Enabled ? ComponentState.Started : ComponentState.Disabled;
             HookSafety.Run(runtime.Log, c, "Start", StartHook);
         }
     }
@@ -360,7 +360,7 @@ public sealed class SceneManager
         {
             foreach (var c in t.Object.ComponentList)
             {
-                if (c.InBatch)
+                if (c.State == ComponentState.Batched)
                 {
                     continue;
                 }
@@ -369,10 +369,9 @@ public sealed class SceneManager
                 {
                     Wake(c);
                 }
-                else if (c.EnableCalled)
+                else if (c.EnableInForce)
                 {
-                    c.EnableCalled = false;
-                    HookSafety.Run(runtime.Log, c, "OnDisable", DisableHook);
+                    Disable(c);
                 }
             }
         }
@@ -385,17 +384,28 @@ public sealed class SceneManager
             return;
         }
 
-        if (!c.Awoken)
+        if (c.State == ComponentState.Created)
         {
-            c.Awoken = true;
+            c.State = ComponentState.Awake;
             HookSafety.Run(runtime.Log, c, "Awake", AwakeHook);
         }
 
-        if (c.Enabled && !c.EnableCalled && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy)
+        if (c.Enabled && c.Awoken && !c.EnableInForce && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy)
         {
-            c.EnableCalled = true;
-            HookSafety.Run(runtime.Log, c, "OnEnable", EnableHook);
+            Enable(c);
         }
+    }
+
+    private void Enable(Component c)
+    {
+        c.State = c.State == ComponentState.Awake ? ComponentState.Enabled : ComponentState.Started;
+        HookSafety.Run(runtime.Log, c, "OnEnable", EnableHook);
+    }
+
+    private void Disable(Component c)
+    {
+        c.State = c.State == ComponentState.Enabled ? ComponentState.Awake : ComponentState.Disabled;
+        HookSafety.Run(runtime.Log, c, "OnDisable", DisableHook);
     }
 
     private void FlushDestroyed()
@@ -437,10 +447,9 @@ public sealed class SceneManager
                     continue;
                 }
 
-                if (c.EnableCalled)
+                if (c.EnableInForce)
                 {
-                    c.EnableCalled = false;
-                    HookSafety.Run(runtime.Log, c, "OnDisable", DisableHook);
+                    Disable(c);
                 }
 
                 if (c.Awoken)
@@ -448,7 +457,7 @@ public sealed class SceneManager
                     HookSafety.Run(runtime.Log, c, "OnDestroy", DestroyHook);
                 }
 
-                c.Destroyed = true;
+                c.State = ComponentState.Destroyed;
                 anyDestroyedComponents = true;
             }
 

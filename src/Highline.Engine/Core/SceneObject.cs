@@ -6,7 +6,7 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
-    internal SceneObject(GameRuntime runtime, string name, Scene scene)
+    internal SceneObject(CoreRuntime runtime, string name, Scene scene)
     {
         Runtime = runtime;
         Name = name;
@@ -14,7 +14,7 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
-    public GameRuntime Runtime { get; }
+    public CoreRuntime Runtime { get; }
 
     public string Name { get; set; }
 

@@ -14,7 +14,7 @@ public sealed class TemplatePool(Template template)
     public Template Template { get; } = template;
 
     /// <summary>Builds <paramref name="count"/> hidden copies under <paramref name="parent"/>.</summary>
-    public void Fill(GameRuntime runtime, SceneObject parent, int count)
+    public void Fill(CoreRuntime runtime, SceneObject parent, int count)
     {
         for (var i = 0; i < count; i++)
         {
@@ -26,7 +26,7 @@ public sealed class TemplatePool(Template template)
     /// A hidden copy under <paramref name="parent"/>, shown and moved after its siblings as a new copy would
     /// be, or a new one when every copy is in use.
     /// </summary>
-    public SceneObject Take(GameRuntime runtime, SceneObject parent)
+    public SceneObject Take(CoreRuntime runtime, SceneObject parent)
     {
         foreach (var copy in copies)
         {
@@ -41,7 +41,7 @@ public sealed class TemplatePool(Template template)
         return Build(runtime, parent);
     }
 
-    private SceneObject Build(GameRuntime runtime, SceneObject parent)
+    private SceneObject Build(CoreRuntime runtime, SceneObject parent)
     {
         var copy = Template.Instantiate(runtime, Vector3.Zero, Quaternion.Identity, parent);
         copies.Add(copy);

@@ -82,11 +82,11 @@ public sealed class TriggerSystem
     {
         foreach (var c in probe.Object.ComponentList)
         {
-            if (c.IsLive)
+            if (c is ITriggerListener listener && c.IsLive)
             {
                 try
                 {
-                    c.OnTriggerEnter(volume);
+                    listener.OnTriggerEnter(volume);
                 }
                 catch (Exception e)
                 {

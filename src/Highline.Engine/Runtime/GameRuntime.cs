@@ -1,4 +1,5 @@
 using Highline.Engine.Audio;
+using Highline.Engine.Core;
 using Highline.Engine.Physics;
 using Highline.Engine.Platform;
 using Highline.Engine.Platform.Ads;
@@ -7,84 +8,34 @@ using Highline.Engine.Storage;
 using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 
-namespace Highline.Engine.Core;
+namespace Highline.Engine.Runtime;
 
 /// <summary>
-/// One application run: scenes, clock, input, routines, tweens, the main-loop queue, the profile, the log
-/// and the platform. There is no static mutable state; what the game keeps class-wide lives in
-/// <see cref="Shared{T}"/>, so every test makes its own runtime.
+/// One application run: on the core (scenes, clock, input, routines, the main-loop queue, the log) it
+/// makes every subsystem once (the profile, the platform, UI, tweens, audio, triggers, rendering, the
+/// rewarded-video networks) and runs the frame that ties them together.
 /// </summary>
-public sealed class GameRuntime
+public sealed class GameRuntime : CoreRuntime
 {
-    private readonly Dictionary<Type, object> shared = new();
+    private readonly UiSystem ui;
+    private readonly TweenRunner tweens;
+    private readonly TriggerSystem triggers;
 
     public GameRuntime(GameRuntimeOptions options)
+        : base(options.BuildList, options.Log)
     {
-        Log = options.Log;
-        Prefs = options.Prefs;
-        Clock = new Clock();
-        Input = new Input();
-        MainLoop = new MainLoopQueue();
-        Application = new Application(options.LinkOpener, options.Log, options.PackageId);
-        Network = new Network(MainLoop, Log);
-        Scenes = new SceneManager(this, options.BuildList);
-        Routines = new RoutineRunner(this);
-        Tweens = new TweenRunner();
-        Ui = new UiSystem(this);
-        Audio = new AudioRegistry();
-        Triggers = new TriggerSystem(Log);
-        Rendering = new RenderRegistry();
-        Ads = new AdNetworks(this);
-    }
-
-    public Log Log { get; }
-
-    public PreferenceStore Prefs { get; }
-
-    public Clock Clock { get; }
-
-    public Input Input { get; }
-
-    public MainLoopQueue MainLoop { get; }
-
-    public Application Application { get; }
-
-    public Network Network { get; }
-
-    public SceneManager Scenes { get; }
-
-    public RoutineRunner Routines { get; }
-
-    public TweenRunner Tweens { get; }
-
-    public UiSystem Ui { get; }
-
-    public AudioRegistry Audio { get; }
-
-    public TriggerSystem Triggers { get; }
-
-    public RenderRegistry Rendering { get; }
-
-    /// <summary>The two rewarded-video networks, simulated.</summary>
-    public AdNetworks Ads { get; }
-
-    /// <summary>Called after the frame's updates, routines and tweens (the follow camera).</summary>
-    public event Action? LateUpdate;
-
-    /// <summary>Called once per physics step after the components' fixed updates.</summary>
-    public event Action<float>? PhysicsStep;
-
-    /// <summary>State the game keeps for a whole class rather than an instance, one per runtime.</summary>
-    public T Shared<T>()
-        where T : class, new()
-    {
-        if (!shared.TryGetValue(typeof(T), out var value))
-        {
-            value = new T();
-            shared[typeof(T)] = value;
-        }
-
-        return (T)value;
+        AddService(options.Prefs);
+        AddService(new Application(options.LinkOpener, options.Log, options.PackageId));
+        AddService(new Network(MainLoop, Log));
+        ui = new UiSystem(this);
+        AddService(ui);
+        tweens = new TweenRunner();
+        AddService(tweens);
+        AddService(new AudioRegistry());
+        triggers = new TriggerSystem(Log);
+        AddService(triggers);
+        AddService(new RenderRegistry());
+        AddService(new AdNetworks(this));
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
@@ -94,7 +45,7 @@ public sealed class GameRuntime
         MainLoop.Drain(Log);
 
         Input.BeginFrame();
-        Ui.ProcessPointer(Input);
+        ui.ProcessPointer(Input);
 
         Scenes.RunPendingStarts();
         while (Clock.Accumulator >= Clock.FixedStep - 1e-6)
@@ -102,16 +53,8 @@ public sealed class GameRuntime
             Clock.Accumulator -= Clock.FixedStep;
             Clock.InFixedStep = true;
             Scenes.RunFixedUpdate();
-            try
-            {
-                PhysicsStep?.Invoke(Clock.FixedStep);
-            }
-            catch (Exception e)
-            {
-                Log.Error("Exception in physics step: " + e);
-            }
-
-            Triggers.Step();
+            RunPhysicsStep(Clock.FixedStep);
+            triggers.Step();
 
             Clock.InFixedStep = false;
             Scenes.RunPendingStarts();
@@ -119,20 +62,13 @@ public sealed class GameRuntime
 
         Scenes.RunUpdate();
         Routines.RunFrame();
-        Tweens.Run(Clock.FrameDelta);
-        try
-        {
-            LateUpdate?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Error("Exception in late update: " + e);
-        }
+        tweens.Run(Clock.FrameDelta);
+        RunLateUpdate();
 
         Routines.RunEndOfFrame();
         Scenes.EndOfFrame();
         Input.EndFrame();
-        Ui.Invalidate();
+        ui.Invalidate();
     }
 
     /// <summary>Loads the first scene of the build list, or the named one, as the application starts.</summary>

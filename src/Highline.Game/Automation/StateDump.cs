@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Highline.Engine.Core;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Game.Profile;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
 using Highline.Game.Content.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;

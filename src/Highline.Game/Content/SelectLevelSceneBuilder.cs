@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Ui;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Trucks;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;

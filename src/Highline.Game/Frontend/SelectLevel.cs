@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;

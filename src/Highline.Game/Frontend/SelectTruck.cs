@@ -3,6 +3,8 @@ using System.Globalization;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Physics;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Vehicles;
 using Highline.Game.Profile;
 
@@ -11,7 +13,7 @@ namespace Highline.Game.Play;
 /// On the player's truck: reacts to the track's trigger volumes — books pickups and sends their icons to
 /// the HUD, moves the respawn point, finishes the level, catches a fall and opens the revive offer.
 /// </summary>
-public sealed class CarManager : Component
+public sealed class CarManager : Component, ITriggerListener
 {
     public SceneObject? gameManager;
 
@@ -42,7 +44,7 @@ public sealed class CarManager : Component
 
     protected override void Awake() => gameManager = Runtime.Scenes.Find("GameManager");
 
-    protected override void OnTriggerEnter(TriggerVolume volume)
+    public void OnTriggerEnter(TriggerVolume volume)
     {
         var tag = volume.Object.Tag;
         var manager = Manager;

@@ -3,6 +3,8 @@ using System.Globalization;
 using Highline.Engine.Animation;
 using Highline.Engine.Audio;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
 using Highline.Game.Profile;

@@ -1,3 +1,4 @@
+using Highline.Engine.Storage;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 using Highline.Game.Services;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;

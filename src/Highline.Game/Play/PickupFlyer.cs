@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 
 namespace Highline.Game.Play;

@@ -1,6 +1,9 @@
 using System.Collections;
 using Highline.Engine.Audio;
 using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 
 namespace Highline.Game.Profile;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
 using Highline.Game.Profile;
 using Highline.Game.Services;
 

@@ -1,5 +1,6 @@
 using Highline.Engine.Core;
 using Highline.Engine.Platform.Ads;
+using Highline.Engine.Platform;
 
 namespace Highline.Game.Services;
 

@@ -10,7 +10,7 @@ public sealed class AdNetworks
 {
     private readonly SimulatedAdNetwork simulation;
 
-    internal AdNetworks(GameRuntime runtime)
+    internal AdNetworks(CoreRuntime runtime)
     {
         simulation = new SimulatedAdNetwork(runtime);
         AdUnits = new AdUnitNetwork(simulation);

@@ -14,14 +14,14 @@ internal sealed class SimulatedAdNetwork
     public const float ShortestLoad = 0.3f;
     public const float LongestLoad = 1.5f;
 
-    private readonly GameRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly object gate = new();
     private readonly List<(float Left, Action Due)> timers = new();
     private readonly List<Action> dueNow = new();
     private readonly Random random = new();
     private volatile AdsMode mode;
 
-    public SimulatedAdNetwork(GameRuntime runtime)
+    public SimulatedAdNetwork(CoreRuntime runtime)
     {
         this.runtime = runtime;
         runtime.LateUpdate += Tick;

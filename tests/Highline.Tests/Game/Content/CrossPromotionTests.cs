@@ -1,6 +1,7 @@
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Game;
 using Highline.Game.Content;
 using Highline.Game.Services;
