@@ -13,8 +13,6 @@ namespace Highline.Game.Content;
 /// <summary>The main menu: title, play, settings, the sliding extras panel, over the illustrated backdrop.</summary>
 public static class MenuSceneBuilder
 {
-    public const string Name = "Menu";
-
     private static readonly string[] SchemeNames = { "Buttons", "Wheel", "Tilt" };
 
     public static void Build(Scene scene)

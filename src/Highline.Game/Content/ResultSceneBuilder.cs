@@ -14,9 +14,6 @@ namespace Highline.Game.Content;
 /// <summary>The two result scenes: a panel with the level's number, the run's coins and stars, and the ways on.</summary>
 public static class ResultSceneBuilder
 {
-    public const string CompleteName = "LevelComplete";
-    public const string FailName = "LevelFail";
-
     public static void BuildComplete(Scene scene)
     {
         var screen = scene.CreateObject("LevelComplete").AddComponent<LevelComplete>();

@@ -5,7 +5,9 @@ using Highline.Engine.Rendering;
 using Highline.Engine.Storage;
 using Highline.Engine.Tweening;
 using Highline.Engine.Vehicles;
+using Highline.Game.Levels.Format;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Play;
 
@@ -42,7 +44,7 @@ public sealed class CarManager : Component, ITriggerListener
 
     public void spawnStarFlyer(Vector3 position) => SpawnFlyer(Manager?.StarFlyers, position);
 
-    protected override void Awake() => gameManager = Runtime.Scenes.Find("GameManager");
+    protected override void Awake() => gameManager = Runtime.Scenes.Find(ObjectNames.GameManager);
 
     public void OnTriggerEnter(TriggerVolume volume)
     {
@@ -54,7 +56,7 @@ public sealed class CarManager : Component, ITriggerListener
         }
 
         var prefs = Runtime.Prefs;
-        if (tag == "Star")
+        if (tag == TriggerTags.Star)
         {
             prefs.SetInt(ProfileKeys.StarsEarned, prefs.GetInt(ProfileKeys.StarsEarned) + 1);
             prefs.Save();
@@ -63,7 +65,7 @@ public sealed class CarManager : Component, ITriggerListener
             volume.Object.Destroy();
         }
 
-        if (tag == "Coin")
+        if (tag == TriggerTags.Coin)
         {
             prefs.SetInt(ProfileKeys.CoinsEarned, prefs.GetInt(ProfileKeys.CoinsEarned) + 1);
             prefs.Save();
@@ -72,12 +74,12 @@ public sealed class CarManager : Component, ITriggerListener
             volume.Object.Destroy();
         }
 
-        if (tag == "RespawnPoint")
+        if (tag == TriggerTags.RespawnPoint)
         {
             manager.currentRespawnPoint = volume.Object;
         }
 
-        if (tag == "EndingPoint")
+        if (tag == TriggerTags.EndingPoint)
         {
             manager.levelCompleted();
             for (var i = 0; i < 5 && i < volume.Object.ChildCount; i++)
@@ -86,22 +88,22 @@ public sealed class CarManager : Component, ITriggerListener
             }
         }
 
-        if (tag == "FallCollider")
+        if (tag == TriggerTags.FallCollider)
         {
             handleFall();
         }
 
-        if (tag == "Warnings")
+        if (tag == TriggerTags.Warnings)
         {
             switch (volume.Object.Name)
             {
-                case "Down":
+                case nameof(WarningSign.Down):
                     manager.showSlopeWarning();
                     break;
-                case "Turn":
+                case nameof(WarningSign.Turn):
                     manager.showTurnWarning();
                     break;
-                case "Jump":
+                case nameof(WarningSign.Jump):
                     manager.showJumpWarning();
                     break;
             }
@@ -110,7 +112,7 @@ public sealed class CarManager : Component, ITriggerListener
 
     private void SpawnFlyer(TemplatePool? flyers, Vector3 world)
     {
-        var canvas = Runtime.Scenes.Find("Canvas");
+        var canvas = Runtime.Scenes.Find(ObjectNames.Canvas);
         if (flyers is null || canvas is null)
         {
             return;

@@ -98,13 +98,13 @@ public sealed class GameManager : Component
             camera.Mode = CameraMode.Cinematic;
         }
 
-        StartRoutine(changeSceneAfterDelay("LevelComplete", CompleteDelay));
+        StartRoutine(changeSceneAfterDelay(SceneNames.LevelComplete, CompleteDelay));
     }
 
     public void levelFailed()
     {
         SaveCounts();
-        StartRoutine(changeSceneAfterDelay("LevelFail", FailDelay));
+        StartRoutine(changeSceneAfterDelay(SceneNames.LevelFail, FailDelay));
     }
 
     public void pauseButtonClicked()
@@ -197,14 +197,14 @@ public sealed class GameManager : Component
             Runtime.Log.Error("No truck template for index " + playerno.ToString(CultureInfo.InvariantCulture));
         }
 
-        Runtime.Scenes.Find("Global")?.GetChild(1).SetActive(false);
+        Runtime.Scenes.Find(ObjectNames.Global)?.GetChild(1).SetActive(false);
         prefs.SetInt(ProfileKeys.CoinsEarned, 0);
         prefs.SetInt(ProfileKeys.StarsEarned, 0);
         prefs.Save();
 
         // The upgrades bought in the garage act on every level start.
         TruckSetUp();
-        if (Runtime.Scenes.Find("Canvas") is { } canvas)
+        if (Runtime.Scenes.Find(ObjectNames.Canvas) is { } canvas)
         {
             CoinFlyers = Flyers(coinIconTemplate, canvas, CoinFlyersBuilt);
             StarFlyers = Flyers(starIconTemplate, canvas, StarFlyersBuilt);

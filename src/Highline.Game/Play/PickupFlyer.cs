@@ -2,6 +2,7 @@ using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Play;
 
@@ -44,7 +45,7 @@ public abstract class PickupFlyer : Component
             rect.Position = from;
         }
 
-        target = runtime.Scenes.Find("Canvas")?.FindChild(Container);
+        target = runtime.Scenes.Find(ObjectNames.Canvas)?.FindChild(Container);
         if (target is not null && runtime.Ui.RectOf(target) is { } to)
         {
             runtime.Tweens.Move(obj, new Vector3(to.Center, 0f), FlightSeconds);

@@ -19,6 +19,9 @@ public sealed class Revive : Component, IReviveReward
     public const float RingRate = 0.09f;
     public const float HideDelay = 0.75f;
 
+    /// <summary>What a revive costs, in coins.</summary>
+    public const int RevivePrice = 1;
+
     public float timer = ReviveSeconds;
     public bool waitingForVideo;
     public Text? timerText;
@@ -30,7 +33,7 @@ public sealed class Revive : Component, IReviveReward
     public void reviveCoinsButtonClicked()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - 1);
+        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - RevivePrice);
         prefs.Save();
         revivePlayer();
         hideRevivePanel();

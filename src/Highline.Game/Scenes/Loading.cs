@@ -18,7 +18,7 @@ public sealed class Loading : Component
     {
         yield return Wait.Seconds(Delay);
         Runtime.Scenes.FindFirst<CrossPromotion>()?.hidePromoPanel();
-        SceneTransition.fadeToScene(Runtime, "MainGame" + levelSelected.ToString(CultureInfo.InvariantCulture));
+        SceneTransition.fadeToScene(Runtime, SceneNames.MainGame(levelSelected));
     }
 
     protected override void Start()

@@ -1,6 +1,7 @@
 using Highline.Engine.Core;
 using Highline.Engine.Platform.Ads;
 using Highline.Engine.Platform;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Services;
 
@@ -77,7 +78,7 @@ public sealed class AdManager : Component, IPlacementListener
         switch (rewardTag)
         {
             case RewardTag.Revival:
-                scenes.Find("Canvas")?.FindChild("Revive")?.GetComponent<IReviveReward>()?.reviveAfterVideo();
+                scenes.Find(ObjectNames.Canvas)?.FindChild(ObjectNames.Revive)?.GetComponent<IReviveReward>()?.reviveAfterVideo();
                 break;
             case RewardTag.UnlockLevel:
                 scenes.FindFirst<ILevelUnlockReward>()?.unlockSelectedLevel();
