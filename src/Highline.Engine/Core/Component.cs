@@ -89,7 +89,8 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps);
 
-    public void StopRoutine(Routine routine) => Runtime.Routines.Stop(routine);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A component stops its routines as it starts them.")]
+    public void StopRoutine(Routine routine) => routine.Finished = true;
 
     public override string ToString() => GetType().Name + " on '" + Object.Name + "'";
 }

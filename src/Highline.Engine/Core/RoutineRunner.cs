@@ -30,8 +30,6 @@ public sealed class RoutineRunner
         return routine;
     }
 
-    internal void Stop(Routine routine) => routine.Finished = true;
-
     internal void StopAllOf(SceneObject owner)
     {
         foreach (var r in running)

@@ -21,6 +21,7 @@ public sealed class AppServices
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The app-services layer's own call, made on its instance.")]
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(static () => DependencyStatus.Available);
 
     /// <summary>The default app instance; obtaining it initialises the services.</summary>

@@ -37,7 +37,7 @@ public sealed class Menu : Component
     {
         Globals?.playButtonClickSound();
         Promotion?.hidePromoButton();
-        SceneTransition.fadeToScene(Runtime, "SelectTruck");
+        SceneTransition.fadeToScene(Runtime, SceneNames.SelectTruck);
     }
 
     public void rateUsButtonClicked()
@@ -86,7 +86,7 @@ public sealed class Menu : Component
             Runtime.Prefs.Save();
             if (settingsContainer is not null)
             {
-                StartRoutine(globals.hideAfterDelay(settingsContainer, Profile.Globals.PopupHideDelay));
+                StartRoutine(Profile.Globals.hideAfterDelay(settingsContainer, Profile.Globals.PopupHideDelay));
             }
         }
     }

@@ -129,13 +129,13 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         }
 
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "SelectLevel");
+        SceneTransition.fadeToScene(Runtime, SceneNames.SelectLevel);
     }
 
     public void backButtonClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "Menu");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Menu);
     }
 
     public void unlockvehicleWithCoins()
@@ -220,7 +220,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         closer.Start(this, hideAfterDelay(unlockContainer, unlockContainer2, Profile.Globals.PopupHideDelay));
     }
 
-    public IEnumerator hideAfterDelay(SceneObject? first, SceneObject? second, float seconds)
+    public static IEnumerator hideAfterDelay(SceneObject? first, SceneObject? second, float seconds)
     {
         yield return Wait.Seconds(seconds);
         first?.SetActive(false);

@@ -75,7 +75,7 @@ public sealed class Globals : Component
     public void QuitGame() => Runtime.Application.Quit();
 
     /// <summary>Hides the target once <paramref name="seconds"/> of game time have passed.</summary>
-    public IEnumerator hideAfterDelay(SceneObject target, float seconds)
+    public static IEnumerator hideAfterDelay(SceneObject target, float seconds)
     {
         yield return Wait.Seconds(seconds);
         target.SetActive(false);

@@ -153,7 +153,7 @@ public class EngineLayersTests
     }
 
     // The declaring types of the members and the types an IL body refers to by token.
-    private static IEnumerable<Type> Instructions(MethodBase method, byte[] il)
+    private static List<Type> Instructions(MethodBase method, byte[] il)
     {
         var found = new List<Type>();
         var typeArguments = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
