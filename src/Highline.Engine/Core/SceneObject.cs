@@ -140,7 +140,5 @@ public sealed class SceneObject
     /// <summary>Marks the object and its children for destruction; they leave at the end of the frame.</summary>
     public void Destroy() => Runtime.Scenes.Destroy(this);
 
-    internal void RemoveDestroyedComponents() => components.RemoveAll(c => c.Destroyed);
-
     public override string ToString() => Name;
 }

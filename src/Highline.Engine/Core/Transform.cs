@@ -182,6 +182,4 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);
-
-    internal void CopyChildrenTo(List<Transform> into) => into.AddRange(children);
 }

@@ -16,8 +16,6 @@ public sealed class TriggerSystem
         this.log = log;
     }
 
-    public IReadOnlyList<TriggerVolume> Volumes => volumes;
-
     internal void Register(TriggerVolume volume) => volumes.Add(volume);
 
     internal void Unregister(TriggerVolume volume) => volumes.Remove(volume);

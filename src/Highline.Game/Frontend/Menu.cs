@@ -108,12 +108,14 @@ public sealed class Menu : Component
         }
     }
 
+    // The handler name the control-scheme buttons bind, its underscore included.
     public void _controlSelected(int index)
     {
         Runtime.Prefs.SetInt(ProfileKeys.ControlSelected, index);
         Runtime.Prefs.Save();
     }
 
+    // The handler name the control-scheme buttons bind, its underscore included.
     public void _changeGlowPosition(SceneObject button)
     {
         if (glow is null)

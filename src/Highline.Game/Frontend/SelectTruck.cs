@@ -33,6 +33,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     public SceneObject? playButton;
     public SceneObject? unlockButton;
     public SceneObject? unlockContainer;
+    // The truck unlock popup; the "2" is the name the scene sets, beside the item unlock popup unlockContainer.
     public SceneObject? unlockContainer2;
     public Text? stars;
     public Text? coins;
@@ -63,7 +64,9 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     public bool[] vehicleSkinPending = new bool[TruckCount];
     public bool rimPending;
     public SceneObject? unlockLevelWithVideoButton;
+    // Named as the scene sets it: the skin icons of the truck of the last skin selection.
     public SceneObject[] temp = Array.Empty<SceneObject>();
+    // Named as the scene sets it: the last selected skin icon, whose marker the next selection hides.
     public SceneObject? temp2;
     public SceneObject[] pendingSkinIcons = Array.Empty<SceneObject>();
 
@@ -138,6 +141,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         SceneTransition.fadeToScene(Runtime, SceneNames.Menu);
     }
 
+    // The handler name the unlock button binds, its lower-case "v" included.
     public void unlockvehicleWithCoins()
     {
         vehiclesContainer?.SetActive(false);

@@ -42,6 +42,8 @@ public sealed class GameManager : Component
     public SceneObject? pauseUI;
     public SceneObject? startingPoint;
     public SceneObject? currentRespawnPoint;
+    // Named as the scene sets them: the truck templates (Player), the chosen one's index, the truck made from it
+    // and the nitro gauge.
     public List<Template> Player = new();
     public int playerno;
     public SceneObject? CurrentPlayerCar;
