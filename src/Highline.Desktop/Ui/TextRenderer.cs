@@ -36,7 +36,7 @@ internal sealed unsafe class TextRenderer
     /// <returns>The face drawn with, or null when there was nothing to draw.</returns>
     public FontFace? Draw(Text text, Rectangle rect, float uiScale, float elementScale, float alpha, long frame)
     {
-        var value = text.Value;
+        var value = text.Characters;
         if (value.Length == 0)
         {
             return null;
@@ -93,7 +93,7 @@ internal sealed unsafe class TextRenderer
         return face;
     }
 
-    private int Decode(string value)
+    private int Decode(ReadOnlySpan<char> value)
     {
         if (codepoints.Length < value.Length)
         {

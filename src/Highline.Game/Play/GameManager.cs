@@ -226,14 +226,14 @@ public sealed class GameManager : Component
         if (starText is not null && stars != shownStars)
         {
             shownStars = stars;
-            starText.Value = stars.ToString(CultureInfo.InvariantCulture);
+            starText.SetNumber(stars);
         }
 
         var coins = prefs.GetInt(ProfileKeys.Coins);
         if (coinText is not null && coins != shownCoins)
         {
             shownCoins = coins;
-            coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+            coinText.SetNumber(coins);
         }
     }
 

@@ -107,7 +107,7 @@ public sealed class Revive : Component, IReviveReward
         if (timerText is not null && seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            timerText.Value = seconds.ToString(CultureInfo.InvariantCulture);
+            timerText.SetNumber(seconds);
         }
     }
 }

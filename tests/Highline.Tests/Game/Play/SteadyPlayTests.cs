@@ -1,4 +1,5 @@
 using Highline.Engine.Animation;
+using Highline.Game.Profile;
 using Highline.Tests.Support;
 
 namespace Highline.Tests.Game.Play;
@@ -8,12 +9,13 @@ public class SteadyPlayTests
     /// <summary>
     /// The stretch the performance run measures: after four seconds of warm-up, 21 s of the autopilot driving,
     /// through coin lines (each pickup books, saves, plays its sound, sends a flyer to the HUD and leaves the
-    /// track) and warning signs.
+    /// track) and warning signs, with a balance past the numbers the runtime keeps ready-made strings for.
     /// </summary>
     [Fact]
     public void DrivingThroughPickupsAndWarningsAllocatesNothing()
     {
         var drive = LevelDrive.Start(0, truck: 0);
+        drive.Game.Prefs.SetInt(ProfileKeys.Coins, 4_000);
         drive.Game.RunSeconds(4f);
         var manager = drive.Manager;
         var signs = new[] { manager.turnWarning!, manager.slopeWarning!, manager.jumpWarning! }
