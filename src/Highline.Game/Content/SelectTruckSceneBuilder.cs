@@ -48,7 +48,7 @@ public static class SelectTruckSceneBuilder
         UiFactory.Button(vehicles, "RimsButton", "Rims", new Vector2(0.5f, 1f), new Vector2(100, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showRimsPanel);
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(garage.backButtonClicked);
         garage.playButton = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(garage.playButtonClicked).Object;
-        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  200", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Object;
+        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  " + SelectTruck.TruckPrice.ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Object;
         garage.unlockButton.SetActive(false);
 
         SkinPanels(canvas, garage, looks);
