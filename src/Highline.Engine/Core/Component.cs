@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Highline.Engine.Core;
 
@@ -13,6 +14,8 @@ namespace Highline.Engine.Core;
 /// name and the frame goes on. Where the component is in that order is one <see cref="ComponentState"/>.
 /// Subsystems add hooks of their own as interfaces (the physics' trigger listener).
 /// </summary>
+// The loops ask each class which hooks it overrides (ComponentHooks); this keeps those methods findable in a trimmed build.
+[DynamicallyAccessedMembers(ComponentHooks.LookedUp)]
 public abstract class Component
 {
     private bool enabled = true;
@@ -89,7 +92,7 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps);
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "A component stops its routines as it starts them.")]
+    [SuppressMessage("Performance", "CA1822", Justification = "A component stops its routines as it starts them.")]
     public void StopRoutine(Routine routine) => routine.Finished = true;
 
     public override string ToString() => GetType().Name + " on '" + Object.Name + "'";

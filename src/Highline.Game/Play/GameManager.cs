@@ -56,6 +56,7 @@ public sealed class GameManager : Component
     private readonly List<SignHide> signsToHide = new(8);
     private Action? hideSignsDue;
     private AudioSource? pickupAudio;
+    private Globals? globals;
     private VehicleController? truck;
     private int shownCoins = int.MinValue;
     private int shownStars = int.MinValue;
@@ -261,6 +262,17 @@ public sealed class GameManager : Component
         {
             nitroKeyDown = nitroHeld;
             SetNitro(nitroHeld);
+        }
+
+        // The pickups' sounds follow the effects volume as it is set, as every other sound of the game does.
+        if (pickupAudio is not null)
+        {
+            if (globals is not { IsLive: true })
+            {
+                globals = Runtime.Scenes.FindFirst<Globals>();
+            }
+
+            pickupAudio.Volume = globals?.soundVolume ?? 1f;
         }
     }
 
