@@ -6,8 +6,9 @@ namespace Highline.Desktop.Controls;
 
 /// <summary>
 /// Copies the window's keyboard, mouse, first gamepad and focus into the game's input before each frame.
-/// The game decides what the keys mean; this only names them. Gamepad: left stick steers, right trigger
-/// drives, left trigger brakes, A nitro, X handbrake, Y camera, Start pause, Back the back key.
+/// The game decides what the keys mean; this only names them. Keyboard: R retries, Backspace goes back to
+/// the last respawn point. Gamepad: left stick steers, right trigger drives, left trigger brakes, A nitro,
+/// B handbrake, Y retry, X back to the last respawn point, right shoulder camera, Start pause, Back the back key.
 /// </summary>
 internal sealed class InputReader
 {
@@ -32,9 +33,11 @@ internal sealed class InputReader
         var pad = Raylib.IsGamepadAvailable(Gamepad);
         SetKey(input, GameKey.Back, KeyboardKey.Escape, KeyboardKey.Null, pad, GamepadButton.MiddleLeft);
         SetKey(input, GameKey.Pause, KeyboardKey.P, KeyboardKey.Null, pad, GamepadButton.MiddleRight);
-        SetKey(input, GameKey.Camera, KeyboardKey.C, KeyboardKey.Null, pad, GamepadButton.RightFaceUp);
+        SetKey(input, GameKey.Camera, KeyboardKey.C, KeyboardKey.Null, pad, GamepadButton.RightTrigger1);
         SetKey(input, GameKey.Nitro, KeyboardKey.LeftShift, KeyboardKey.RightShift, pad, GamepadButton.RightFaceDown);
-        SetKey(input, GameKey.Handbrake, KeyboardKey.Space, KeyboardKey.Null, pad, GamepadButton.RightFaceLeft);
+        SetKey(input, GameKey.Handbrake, KeyboardKey.Space, KeyboardKey.Null, pad, GamepadButton.RightFaceRight);
+        SetKey(input, GameKey.Retry, KeyboardKey.R, KeyboardKey.Null, pad, GamepadButton.RightFaceUp);
+        SetKey(input, GameKey.Respawn, KeyboardKey.Backspace, KeyboardKey.Null, pad, GamepadButton.RightFaceLeft);
 
         var up = Down(KeyboardKey.Up, KeyboardKey.W) ? 1f : 0f;
         var down = Down(KeyboardKey.Down, KeyboardKey.S) ? 1f : 0f;
@@ -42,7 +45,7 @@ internal sealed class InputReader
         var right = Down(KeyboardKey.Right, KeyboardKey.D) ? 1f : 0f;
         var throttle = up - down;
         var brake = down;
-        var steer = right - left;
+        var steer = 0f;
         if (pad)
         {
             var accelerator = Trigger(GamepadAxis.RightTrigger);
@@ -56,6 +59,7 @@ internal sealed class InputReader
         input.Throttle = Math.Clamp(throttle, -1f, 1f);
         input.Brake = Math.Clamp(brake, 0f, 1f);
         input.Steer = Math.Clamp(steer, -1f, 1f);
+        input.KeySteer = right - left;
 
         var nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)

@@ -8,4 +8,10 @@ public enum GameKey
     Camera,
     Nitro,
     Handbrake,
+
+    /// <summary>Back to the start line at once: the run begins again.</summary>
+    Retry,
+
+    /// <summary>Back to the last respawn point passed, free.</summary>
+    Respawn,
 }

@@ -20,13 +20,16 @@ public sealed class GameRuntime : CoreRuntime
     private readonly UiSystem ui;
     private readonly TweenRunner tweens;
     private readonly TriggerSystem triggers;
+    private readonly PreferenceStore prefs;
+    private readonly AdNetworks ads;
 
     public GameRuntime(GameRuntimeOptions options)
         : base(options.BuildList, options.Log)
     {
-        AddService(options.Prefs);
+        prefs = options.Prefs;
+        AddService(prefs);
         AddService(new Application(options.LinkOpener, options.Log, options.PackageId));
-        AddService(new Network(MainLoop, Log));
+        AddService(new Network(MainLoop, Log, options.RequestTimeout));
         ui = new UiSystem(this);
         AddService(ui);
         tweens = new TweenRunner();
@@ -35,14 +38,17 @@ public sealed class GameRuntime : CoreRuntime
         triggers = new TriggerSystem(Log);
         AddService(triggers);
         AddService(new RenderRegistry());
-        AddService(new AdNetworks(this));
+        ads = new AdNetworks(this, options.Seed);
+        AddService(ads);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
         Clock.Advance(realDelta);
+        ads.WaitForReports();
         MainLoop.Drain(Log);
+        prefs.Retry(Clock.UnscaledTime);
 
         Input.BeginFrame();
         ui.ProcessPointer(Input);

@@ -49,7 +49,7 @@ public static class SelectTruckSceneBuilder
         UiFactory.Button(vehicles, "RimsButton", "Rims", new Vector2(0.5f, 1f), new Vector2(100, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showRimsPanel);
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(garage.backButtonClicked);
         garage.playButton = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(garage.playButtonClicked).Object;
-        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  " + SelectTruck.TruckPrice.ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Object;
+        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  " + TruckCatalogue.UnlockPrice.ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Object;
         garage.unlockButton.SetActive(false);
 
         SkinPanels(canvas, garage, looks);
@@ -79,7 +79,7 @@ public static class SelectTruckSceneBuilder
         Renderer(room, "Floor", floor.ToMesh("garage floor"), new Material("garage floor"));
         Renderer(plate, "Plate", disc.ToMesh("turntable"), new Material("turntable"));
 
-        var models = new SceneObject[TruckLooks.TruckCount];
+        var models = new SceneObject[TruckCatalogue.Count];
         for (var i = 0; i < models.Length; i++)
         {
             models[i] = TruckTemplates.Model(scene, i, plate);
@@ -131,8 +131,8 @@ public static class SelectTruckSceneBuilder
     private static void SkinPanels(SceneObject canvas, SelectTruck garage, TruckLooks looks)
     {
         var prefs = canvas.Runtime.Prefs;
-        var panels = new SceneObject[TruckLooks.TruckCount];
-        var icons = new SceneObject[TruckLooks.TruckCount][];
+        var panels = new SceneObject[TruckCatalogue.Count];
+        var icons = new SceneObject[TruckCatalogue.Count][];
         for (var t = 0; t < panels.Length; t++)
         {
             var truck = t;
@@ -244,15 +244,15 @@ public static class SelectTruckSceneBuilder
 
         // The popup's own child, over its panel: the controller finds the truck's name among its direct children.
         var container = UiFactory.Element(popup, "container", UiFactory.Center, Vector2.Zero, size);
-        for (var t = 0; t < TruckLooks.TruckCount; t++)
+        for (var t = 0; t < TruckCatalogue.Count; t++)
         {
             var name = UiFactory.Label(container, "Truck" + t.ToString(CultureInfo.InvariantCulture), TruckNames[t], new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(500, 70), 60, Color.White, bold: true);
             name.OutlineColor = Palette.TextOutline;
             name.Object.SetActive(false);
         }
 
-        UiFactory.Label(panel, "Price", "for " + PriceLabels.Coins(SelectTruck.TruckPrice) + " or one video", new Vector2(0.5f, 0f), new Vector2(0, 215), new Vector2(500, 36), 26, Palette.Body);
-        UiFactory.Button(panel, "PayButton", PriceLabels.Coins(SelectTruck.TruckPrice), new Vector2(0.5f, 1f), new Vector2(-130, -104), new Vector2(230, 70)).Bind(garage.unlockItemWithCoins);
+        UiFactory.Label(panel, "Price", "for " + PriceLabels.Coins(TruckCatalogue.UnlockPrice) + " or one video", new Vector2(0.5f, 0f), new Vector2(0, 215), new Vector2(500, 36), 26, Palette.Body);
+        UiFactory.Button(panel, "PayButton", PriceLabels.Coins(TruckCatalogue.UnlockPrice), new Vector2(0.5f, 1f), new Vector2(-130, -104), new Vector2(230, 70)).Bind(garage.unlockItemWithCoins);
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -104), new Vector2(230, 70));
         video.Bind(garage.unlockVehicleWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;

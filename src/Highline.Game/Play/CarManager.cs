@@ -58,7 +58,7 @@ public sealed class CarManager : Component, ITriggerListener
         var prefs = Runtime.Prefs;
         if (tag == TriggerTags.Star)
         {
-            prefs.SetInt(ProfileKeys.StarsEarned, prefs.GetInt(ProfileKeys.StarsEarned) + 1);
+            Balance.Add(prefs, ProfileKeys.StarsEarned, 1);
             prefs.Save();
             manager.starCollected();
             spawnStarFlyer(volume.Transform.Position);
@@ -67,7 +67,7 @@ public sealed class CarManager : Component, ITriggerListener
 
         if (tag == TriggerTags.Coin)
         {
-            prefs.SetInt(ProfileKeys.CoinsEarned, prefs.GetInt(ProfileKeys.CoinsEarned) + 1);
+            Balance.Add(prefs, ProfileKeys.CoinsEarned, 1);
             prefs.Save();
             manager.coinCollected();
             spawnCoinFlyer(volume.Transform.Position);

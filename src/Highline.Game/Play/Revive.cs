@@ -33,7 +33,7 @@ public sealed class Revive : Component, IReviveReward
     public void reviveCoinsButtonClicked()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - RevivePrice);
+        Balance.Add(prefs, ProfileKeys.Coins, -RevivePrice);
         prefs.Save();
         revivePlayer();
         hideRevivePanel();

@@ -20,4 +20,7 @@ public static class ObjectNames
 
     /// <summary>The level HUD's star counter, where the star flyers land.</summary>
     public const string StarContainer = "StarContainer";
+
+    /// <summary>A level's finish volume; its first child, the burst, shows once the truck is through.</summary>
+    public const string Finish = "Finish";
 }

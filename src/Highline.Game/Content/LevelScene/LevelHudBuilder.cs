@@ -71,6 +71,7 @@ public static class LevelHudBuilder
             Warning(canvas, "TurnWarning", "SHARP TURN"),
             Warning(canvas, "SlopeWarning", "STEEP DROP"),
             Warning(canvas, "JumpWarning", "JUMP AHEAD"),
+            CameraName(canvas),
             Panel(canvas, ObjectNames.Revive),
             Panel(canvas, "PausePanel"),
             controls);
@@ -89,6 +90,15 @@ public static class LevelHudBuilder
         text.OutlineColor = Palette.TextOutline;
         text.Align = TextAlign.Left;
         return text;
+    }
+
+    /// <summary>The name of the camera view, shown for a moment when the view changes.</summary>
+    private static Text CameraName(SceneObject canvas)
+    {
+        var label = UiFactory.Label(canvas, "CameraName", "", new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(500, 50), 34, Color.White, bold: true);
+        label.OutlineColor = Palette.TextOutline;
+        label.Object.SetActive(false);
+        return label;
     }
 
     private static SceneObject Warning(SceneObject canvas, string name, string caption)

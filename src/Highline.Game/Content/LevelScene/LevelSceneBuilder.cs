@@ -53,7 +53,12 @@ public static class LevelSceneBuilder
         lens.FieldOfView = 62f;
         lens.Near = 0.3f;
         lens.Far = level.Look.FogEnd + 300f;
-        camera.AddComponent<FollowCamera>();
+        var road = new PathProgress { Path = layout.AutopilotPath };
+        camera.AddComponent<FollowCamera>().roadAhead = (near, distance) =>
+        {
+            road.Update(near);
+            return layout.AutopilotPath[road.IndexAt(road.Here.Distance + distance)].Position;
+        };
 
         var managerObject = scene.CreateObject(ObjectNames.GameManager);
         managerObject.AddComponent<AudioSource>();
@@ -71,12 +76,16 @@ public static class LevelSceneBuilder
         manager.turnWarning = hud.TurnWarning;
         manager.slopeWarning = hud.SlopeWarning;
         manager.jumpWarning = hud.JumpWarning;
+        manager.cameraName = hud.CameraName;
         manager.revivalUI = hud.Revive;
         manager.pauseUI = hud.Pause;
         manager.coinIconTemplate = Flyer(runtime.Shared<ArtBank>().Coin, isStar: false);
         manager.starIconTemplate = Flyer(runtime.Shared<ArtBank>().Star, isStar: true);
         LevelPanelsBuilder.Build(hud);
         scene.CreateObject("Autopilot").AddComponent<Autopilot>().Path = layout.AutopilotPath;
+        var human = scene.CreateObject("HumanDriver").AddComponent<HumanDriver>();
+        human.Path = layout.AutopilotPath;
+        human.SightDistance = level.Look.FogEnd;
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)
@@ -269,7 +278,7 @@ public static class LevelSceneBuilder
             Volume(scene, warning.Sign.ToString(), TriggerTags.Warnings, new Pose(warning.Volume.Center, warning.Volume.Rotation), warning.Volume, 0f);
         }
 
-        var finish = Volume(scene, "Finish", TriggerTags.EndingPoint, layout.Finish.Pose, layout.Finish.Volume, 0f);
+        var finish = Volume(scene, ObjectNames.Finish, TriggerTags.EndingPoint, layout.Finish.Pose, layout.Finish.Volume, 0f);
         FinishGate(scene, layout.Finish.Pose, layout.Finish.Volume.Size.X, materials);
         for (var i = 0; i < 5; i++)
         {

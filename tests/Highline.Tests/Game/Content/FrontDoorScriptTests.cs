@@ -47,10 +47,11 @@ public sealed class FrontDoorScriptTests : IDisposable
     [InlineData("finish_and_double.hls")]
     [InlineData("fall_and_fail.hls")]
     [InlineData("fall_and_video_revive.hls")]
+    [InlineData("profile_out_of_range.hls")]
     [InlineData("fall_after_skipped_video.hls")]
     public void LevelScriptsHold(string script)
     {
-        var (runner, _, _) = ScriptFiles.Run(script, scene: "MainGame0", pace: true);
+        var (runner, _, _) = ScriptFiles.Run(script, scene: "MainGame0");
         Assert.True(runner.ExitCode == 0, runner.Failure);
     }
 
