@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Rendering;
 using Highline.Engine.Vehicles;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;

@@ -3,10 +3,12 @@ using System.Numerics;
 using System.Text;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Engine.Vehicles;
 using Highline.Game.Play;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Automation;
 
@@ -48,7 +50,7 @@ public static class KeyboardRecorder
         return runtime;
     }
 
-    public static string Scene(int level) => "MainGame" + level.ToString(CultureInfo.InvariantCulture);
+    public static string Scene(int level) => SceneNames.MainGame(level);
 
     private static (string Script, Vector3 End) RecordWith(int level, int seed)
     {

@@ -1,5 +1,9 @@
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Platform.Ads;
+using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;

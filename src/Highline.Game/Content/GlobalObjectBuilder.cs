@@ -4,6 +4,7 @@ using Highline.Engine.Core;
 using Highline.Game.Content.Audio;
 using Highline.Game.Content.Ui;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content;
 
@@ -20,7 +21,7 @@ public static class GlobalObjectBuilder
     public static Globals Build(Scene scene)
     {
         var sounds = scene.Runtime.Shared<SoundBank>();
-        var root = scene.CreateObject("Global");
+        var root = scene.CreateObject(ObjectNames.Global);
         var globals = root.AddComponent<Globals>();
 
         root.CreateChild("EffectsSource").AddComponent<AudioSource>();
