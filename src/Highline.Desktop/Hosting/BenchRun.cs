@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Text.Json;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Game;
 using Highline.Game.Automation;
 using Highline.Game.Levels.Format;
 using Highline.Game.Play;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Desktop.Hosting;
 
@@ -69,7 +71,7 @@ public static class BenchRun
         FirstRunSeeding.Seed(prefs);
         prefs.SetRecord(ProfileKeys.Ghost(level), Ghost(level, log));
         var runtime = GameSetup.CreateRuntime(prefs, log, new RecordingLinkOpener());
-        GameSetup.Start(runtime, "MainGame" + level);
+        GameSetup.Start(runtime, SceneNames.MainGame(level));
         runtime.Frame(1f / 60f);
         runtime.Scenes.FindFirst<Autopilot>()!.Driving = true;
         return runtime;

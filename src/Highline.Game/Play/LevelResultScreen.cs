@@ -1,6 +1,8 @@
 using System.Globalization;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -37,13 +39,13 @@ public abstract class LevelResultScreen : Component
     public void replayClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "Loading");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
     public void menuClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "PreMenu");
+        SceneTransition.fadeToScene(Runtime, SceneNames.PreMenu);
     }
 
     public void x2CoinsPressed()
@@ -87,7 +89,7 @@ public abstract class LevelResultScreen : Component
 
     protected override void Start()
     {
-        Runtime.Scenes.Find(GlobalsName)?.GetChild(1).SetActive(true);
+        Runtime.Scenes.Find(ObjectNames.Global)?.GetChild(1).SetActive(true);
         var prefs = Runtime.Prefs;
         var coins = prefs.GetInt(ProfileKeys.CoinsEarned);
         var stars = prefs.GetInt(ProfileKeys.StarsEarned);
@@ -115,8 +117,6 @@ public abstract class LevelResultScreen : Component
         Balance.Add(prefs, ProfileKeys.Stars, stars);
         prefs.Save();
     }
-
-    private const string GlobalsName = "Global";
 
     protected static void Write(Text? label, string value)
     {
