@@ -240,6 +240,9 @@ public sealed class ScriptRunner
                 case "brake":
                     input.Brake = v;
                     break;
+                case "nitro":
+                    input.Nitro = v > 0.5f;
+                    break;
                 default:
                     input.Handbrake = v > 0.5f;
                     break;

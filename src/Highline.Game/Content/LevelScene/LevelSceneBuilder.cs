@@ -86,6 +86,7 @@ public static class LevelSceneBuilder
         var human = scene.CreateObject("HumanDriver").AddComponent<HumanDriver>();
         human.Path = layout.AutopilotPath;
         human.SightDistance = level.Look.FogEnd;
+        human.Turns = level.Pieces.Select(p => p is TurnPiece).ToArray();
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)
