@@ -3,7 +3,10 @@ using Highline.Desktop.Gpu;
 using Highline.Desktop.Controls;
 using Highline.Desktop.Ui;
 using Highline.Desktop.World;
+using Highline.Engine.Audio;
 using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Raylib_cs;
 using Color = Highline.Engine.Rendering.Color;
 

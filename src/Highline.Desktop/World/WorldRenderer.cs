@@ -2,6 +2,7 @@ using System.Numerics;
 using Highline.Desktop.Gpu;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Runtime;
 using Raylib_cs;
 using Color = Highline.Engine.Rendering.Color;
 using Material = Highline.Engine.Rendering.Material;
@@ -90,7 +91,7 @@ internal sealed class WorldRenderer : IDisposable
         transparentCount = 0;
         DrawOpaqueAndQueueTransparent(registry.Renderers, view.Position, registry.Spot, frame);
         DrawLit();
-        shader.Unbind();
+        WorldShader.Unbind();
         sky.Draw(lighting, view, width / (float)height, far * SkyDepth);
 
         Rlgl.EnableColorBlend();
@@ -98,7 +99,7 @@ internal sealed class WorldRenderer : IDisposable
         shader.Bind();
         DrawShadows(registry.Shadows, lighting, frame);
         DrawTransparent();
-        shader.Unbind();
+        WorldShader.Unbind();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
 

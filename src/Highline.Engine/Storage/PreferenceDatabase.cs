@@ -4,12 +4,14 @@ using SQLitePCL;
 namespace Highline.Engine.Storage;
 
 /// <summary>
-/// The SQLite side of the profile: one open connection and one prepared upsert. Statements go to SQLite directly
+/// The SQLite side of the profile: one open connection and a prepared upsert for values and one for records (a key,
+/// a format version and a blob, in a table of their own that a save writes in the same transaction). Statements go to SQLite directly
 /// rather than through the data provider's commands, which wait out a lock held by another program in sleeps of
 /// 150 ms for up to 30 s; here a lock is waited for <see cref="BusyMilliseconds"/> at most and then reported, so
 /// that no frame stalls on another program. Every failure surfaces as an exception for
 /// <see cref="PreferenceStore"/> to log; a file that is not a sound profile surfaces as
-/// <see cref="DamagedProfileException"/>.
+/// <see cref="DamagedProfileException"/>. A save runs prepared statements only and binds each key from the UTF-8
+/// kept from its first save: a pickup saves twice, and steady play allocates nothing.
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
@@ -23,13 +25,27 @@ internal sealed class PreferenceDatabase : IDisposable
         "INSERT INTO preferences (key, type, value) VALUES (?1, ?2, ?3) " +
         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
+    private const string CreateRecordsIfMissing =
+        "CREATE TABLE IF NOT EXISTS records (key TEXT NOT NULL PRIMARY KEY, version INTEGER NOT NULL, data BLOB NOT NULL) WITHOUT ROWID";
+
+    private const string UpsertRecord =
+        "INSERT INTO records (key, version, data) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET version = excluded.version, data = excluded.data";
+
     private readonly SqliteConnection connection;
+    private readonly sqlite3_stmt begin;
     private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt upsertRecord;
+    private readonly sqlite3_stmt commit;
+    private readonly Dictionary<string, byte[]> keyText = new(StringComparer.Ordinal);
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
+        begin = Prepare(connection.Handle!, "BEGIN IMMEDIATE");
         upsert = Prepare(connection.Handle!, Upsert);
+        upsertRecord = Prepare(connection.Handle!, UpsertRecord);
+        commit = Prepare(connection.Handle!, "COMMIT");
     }
 
     /// <summary>Opens (creating it when needed) the database at <paramref name="dataSource"/> and reads every stored key.</summary>
@@ -54,6 +70,9 @@ internal sealed class PreferenceDatabase : IDisposable
                 Execute(db, CreateTable);
             }
 
+            // A profile from before records existed gains their table here; one that has it is left as it is.
+            Execute(db, CreateRecordsIfMissing);
+            ReadRecords(db, stored);
             return new PreferenceDatabase(connection);
         }
         catch
@@ -69,7 +88,18 @@ internal sealed class PreferenceDatabase : IDisposable
         using var connection = Connect(dataSource, SqliteOpenMode.ReadOnly, busyMilliseconds);
         var db = connection.Handle!;
         CheckpointOnClose(db, false);
-        return Check(db) ? new StoredKeys() : ReadAll(db);
+        if (Check(db))
+        {
+            return new StoredKeys();
+        }
+
+        var stored = ReadAll(db);
+        if (Text(db, "SELECT count(*) FROM sqlite_schema WHERE name = 'records'") == "1")
+        {
+            ReadRecords(db, stored);
+        }
+
+        return stored;
     }
 
     /// <summary>True for a failure that only says another program holds the file's lock: the connection is sound.</summary>
@@ -78,28 +108,39 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>How long the statements that follow wait for another program's lock.</summary>
     public void WaitForLocks(int milliseconds) => raw.sqlite3_busy_timeout(connection.Handle, milliseconds);
 
-    /// <summary>Writes the given keys in one transaction: after a crash either all of them are on disk or none.</summary>
-    public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values)
+    /// <summary>Writes the given keys and records in one transaction: after a crash either all of them are on disk or none.</summary>
+    public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values, HashSet<string> recordKeys, Dictionary<string, StoredRecord> records)
     {
         var db = connection.Handle!;
-        Execute(db, "BEGIN IMMEDIATE");
+        Run(db, begin);
         try
         {
             foreach (var key in keys)
             {
                 var value = values[key];
                 raw.sqlite3_reset(upsert);
-                Check(db, raw.sqlite3_bind_text(upsert, 1, key));
+                Check(db, raw.sqlite3_bind_text(upsert, 1, Utf8(key)));
                 Check(db, raw.sqlite3_bind_int64(upsert, 2, (int)value.Type));
                 Check(db, raw.sqlite3_bind_int64(upsert, 3, value.Bits));
                 Done(db, raw.sqlite3_step(upsert));
             }
 
-            Execute(db, "COMMIT");
+            foreach (var key in recordKeys)
+            {
+                var record = records[key];
+                raw.sqlite3_reset(upsertRecord);
+                Check(db, raw.sqlite3_bind_text(upsertRecord, 1, Utf8(key)));
+                Check(db, raw.sqlite3_bind_int64(upsertRecord, 2, record.Version));
+                Check(db, raw.sqlite3_bind_blob(upsertRecord, 3, record.Data));
+                Done(db, raw.sqlite3_step(upsertRecord));
+            }
+
+            Run(db, commit);
         }
         catch
         {
             raw.sqlite3_reset(upsert);
+            raw.sqlite3_reset(upsertRecord);
             _ = raw.sqlite3_exec(db, "ROLLBACK");
             throw;
         }
@@ -110,7 +151,10 @@ internal sealed class PreferenceDatabase : IDisposable
 
     public void Dispose()
     {
+        begin.Dispose();
+        upsertRecord.Dispose();
         upsert.Dispose();
+        commit.Dispose();
         connection.Dispose();
     }
 
@@ -188,6 +232,28 @@ internal sealed class PreferenceDatabase : IDisposable
         return stored;
     }
 
+    // A record row of the wrong shape is left out with a word rather than taking the profile down with it: a record
+    // is never worth more than the values.
+    private static void ReadRecords(sqlite3 db, StoredKeys stored)
+    {
+        using var rows = Prepare(db, "SELECT key, version, data, typeof(version) = 'integer' AND typeof(data) = 'blob' FROM records");
+        int rc;
+        while ((rc = raw.sqlite3_step(rows)) == raw.SQLITE_ROW)
+        {
+            var key = raw.sqlite3_column_text(rows, 0).utf8_to_string();
+            var version = raw.sqlite3_column_int64(rows, 1);
+            if (raw.sqlite3_column_int(rows, 3) == 0 || version is < int.MinValue or > int.MaxValue)
+            {
+                stored.BadRecords.Add((key, "not a version and a blob"));
+                continue;
+            }
+
+            stored.Records[key] = new StoredRecord((int)version, raw.sqlite3_column_blob(rows, 2).ToArray());
+        }
+
+        Done(db, rc);
+    }
+
     private static string? Text(sqlite3 db, string sql)
     {
         using var statement = Prepare(db, sql);
@@ -208,6 +274,24 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     private static void Execute(sqlite3 db, string sql) => Check(db, raw.sqlite3_exec(db, sql));
+
+    private static void Run(sqlite3 db, sqlite3_stmt statement)
+    {
+        var rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        Done(db, rc);
+    }
+
+    private byte[] Utf8(string key)
+    {
+        if (!keyText.TryGetValue(key, out var text))
+        {
+            text = System.Text.Encoding.UTF8.GetBytes(key);
+            keyText.Add(key, text);
+        }
+
+        return text;
+    }
 
     private static void Done(sqlite3 db, int rc)
     {

@@ -10,7 +10,7 @@ namespace Highline.Engine.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly GameRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private readonly List<UiNode> nodes = new();
@@ -18,7 +18,7 @@ public sealed class UiSystem
     private UiRect capturedRect;
     private long laidOutFrame = -1;
 
-    internal UiSystem(GameRuntime runtime)
+    internal UiSystem(CoreRuntime runtime)
     {
         this.runtime = runtime;
     }

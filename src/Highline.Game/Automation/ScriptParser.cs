@@ -21,6 +21,7 @@ public static class ScriptParser
         ["dump"] = (0, 0),
         ["drive"] = (1, 8),
         ["ads"] = (1, 1),
+        ["ghost"] = (1, 1),
     };
 
     /// <summary>The handler whose press quits the game: the run ends there, so no step may follow it.</summary>
@@ -139,12 +140,14 @@ public static class ScriptParser
             case "drive":
                 ValidateDrive(s);
                 break;
+            case "ghost" when s.Word(0) is not ("on" or "off"):
+                throw Error(s, "expected 'ghost on' or 'ghost off'");
             case "ads" when !AdsModeWords.TryParse(s.Word(0), out _):
                 throw Error(s, "unknown ads mode '" + s.Word(0) + "' (" + AdsModeWords.Choices + ")");
         }
     }
 
-    // "drive auto", "drive off", "drive human SEED", or pairs of a control and its value: throttle, steer, brake, handbrake.
+    // "drive auto", "drive off", "drive human SEED", or pairs of a control and its value: throttle, steer, brake, handbrake, nitro.
     private static void ValidateDrive(ScriptStep s)
     {
         if (s.Words.Count == 1 && s.Word(0) is "auto" or "off")
@@ -169,9 +172,9 @@ public static class ScriptParser
 
         for (var i = 0; i < s.Words.Count; i += 2)
         {
-            if (s.Word(i) is not ("throttle" or "steer" or "brake" or "handbrake"))
+            if (s.Word(i) is not ("throttle" or "steer" or "brake" or "handbrake" or "nitro"))
             {
-                throw Error(s, "unknown control '" + s.Word(i) + "' (throttle, steer, brake, handbrake)");
+                throw Error(s, "unknown control '" + s.Word(i) + "' (throttle, steer, brake, handbrake, nitro)");
             }
 
             if (!TryNumber(s.Word(i + 1), out var v) || v < -1f || v > 1f)

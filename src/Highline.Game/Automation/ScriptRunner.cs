@@ -1,5 +1,9 @@
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Platform.Ads;
+using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -158,6 +162,11 @@ public sealed class ScriptRunner
             case "ads" when AdsModeWords.TryParse(s.Word(0), out var mode):
                 runtime.Ads.Mode = mode;
                 break;
+            case "ghost":
+                // The settings switch, flipped as the player would: a level being driven shows or hides its ghost at once.
+                runtime.Prefs.SetInt(ProfileKeys.GhostShown, s.Word(0) == "on" ? 1 : 0);
+                runtime.Prefs.Save();
+                break;
         }
     }
 
@@ -235,6 +244,9 @@ public sealed class ScriptRunner
                     break;
                 case "brake":
                     input.Brake = v;
+                    break;
+                case "nitro":
+                    input.Nitro = v > 0.5f;
                     break;
                 default:
                     input.Handbrake = v > 0.5f;

@@ -2,20 +2,21 @@ using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Ui;
 using Highline.Game.Frontend;
 using Highline.Game.Levels.Format;
+using Highline.Game.Play;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content;
 
 /// <summary>The level select: ten level cards with their pictures, the unlock popup, play and back.</summary>
 public static class SelectLevelSceneBuilder
 {
-    public const string Name = "SelectLevel";
-
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
@@ -34,7 +35,9 @@ public static class SelectLevelSceneBuilder
             var row = n / 5;
             var at = new Vector2(-480 + (column * 240), -80 + (row * 200));
             var look = indices.Contains(n) ? LevelLibrary.Load(n).Look : null;
-            icons.Add(LevelCard(canvas, select, n, at, look, runtime.Prefs.GetInt(ProfileKeys.LevelLocked(n)) != 0));
+            var card = LevelCard(canvas, select, n, at, look, runtime.Prefs.GetInt(ProfileKeys.LevelLocked(n)) != 0);
+            BestBadge(card.GetChild(0), runtime.Prefs, n);
+            icons.Add(card);
         }
 
         select.levelIcons = icons.ToArray();
@@ -79,6 +82,24 @@ public static class SelectLevelSceneBuilder
         return card;
     }
 
+    // The level's best time and medal across the top of its picture; nothing before a first finish.
+    private static void BestBadge(SceneObject button, PreferenceStore prefs, int level)
+    {
+        if (!prefs.HasKey(ProfileKeys.BestTime(level)))
+        {
+            return;
+        }
+
+        var medal = prefs.GetInt(ProfileKeys.Medal(level));
+        var strip = UiFactory.Element(button, "Best", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(196, 32)).AddComponent<Image>();
+        strip.Color = new Color(0.03f, 0.05f, 0.12f, 0.7f);
+        strip.CornerRadius = 10;
+        strip.BlocksPointer = false;
+        var caption = (medal > MedalTimes.None ? MedalLook.Name(medal) + "  " : "") + RaceTime.Clock(prefs.GetFloat(ProfileKeys.BestTime(level)));
+        var label = UiFactory.Label(strip.Object, "BestTime", caption, UiFactory.Center, Vector2.Zero, new Vector2(190, 30), 20, MedalLook.Colour(medal), bold: true);
+        label.OutlineColor = Palette.TextOutline;
+    }
+
     private static void UnlockPopup(SceneObject canvas, SelectLevel select)
     {
         var popup = UiFactory.Popup(canvas, "UnlockContainer", new Vector2(600, 420), out var panel);
@@ -87,7 +108,7 @@ public static class SelectLevelSceneBuilder
         var number = UiFactory.Label(panel, "LevelNumber", "", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(300, 100), 92, Color.White, bold: true);
         number.OutlineColor = Palette.TextOutline;
         select.levelNumberIndicator = number;
-        UiFactory.Button(panel, "PayButton", "50 coins", new Vector2(0.5f, 1f), new Vector2(-130, -110), new Vector2(230, 72)).Bind(select.unlockLevelWithCoins);
+        UiFactory.Button(panel, "PayButton", PriceLabels.Coins(SelectLevel.LevelPrice), new Vector2(0.5f, 1f), new Vector2(-130, -110), new Vector2(230, 72)).Bind(select.unlockLevelWithCoins);
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -110), new Vector2(230, 72));
         video.Bind(select.unlockLevelWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;

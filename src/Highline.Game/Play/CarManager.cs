@@ -1,9 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Physics;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Vehicles;
+using Highline.Game.Levels.Format;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Play;
 
@@ -11,8 +16,11 @@ namespace Highline.Game.Play;
 /// On the player's truck: reacts to the track's trigger volumes — books pickups and sends their icons to
 /// the HUD, moves the respawn point, finishes the level, catches a fall and opens the revive offer.
 /// </summary>
-public sealed class CarManager : Component
+public sealed class CarManager : Component, ITriggerListener
 {
+    /// <summary>A respawn point's object is named this and its index in the level file.</summary>
+    public const string RespawnPrefix = "RespawnPoint";
+
     public SceneObject? gameManager;
 
     private GameManager? Manager => gameManager?.GetComponent<GameManager>();
@@ -36,13 +44,13 @@ public sealed class CarManager : Component
 
     public void releaseCar() => Object.GetComponent<VehicleController>()?.Release();
 
-    public void spawnCoinFlyer(Vector3 position) => SpawnFlyer(Manager?.coinIconTemplate, position);
+    public void spawnCoinFlyer(Vector3 position) => SpawnFlyer(Manager?.CoinFlyers, position);
 
-    public void spawnStarFlyer(Vector3 position) => SpawnFlyer(Manager?.starIconTemplate, position);
+    public void spawnStarFlyer(Vector3 position) => SpawnFlyer(Manager?.StarFlyers, position);
 
-    protected override void Awake() => gameManager = Runtime.Scenes.Find("GameManager");
+    protected override void Awake() => gameManager = Runtime.Scenes.Find(ObjectNames.GameManager);
 
-    protected override void OnTriggerEnter(TriggerVolume volume)
+    public void OnTriggerEnter(TriggerVolume volume)
     {
         var tag = volume.Object.Tag;
         var manager = Manager;
@@ -52,7 +60,7 @@ public sealed class CarManager : Component
         }
 
         var prefs = Runtime.Prefs;
-        if (tag == "Star")
+        if (tag == TriggerTags.Star)
         {
             Balance.Add(prefs, ProfileKeys.StarsEarned, 1);
             prefs.Save();
@@ -61,7 +69,7 @@ public sealed class CarManager : Component
             volume.Object.Destroy();
         }
 
-        if (tag == "Coin")
+        if (tag == TriggerTags.Coin)
         {
             Balance.Add(prefs, ProfileKeys.CoinsEarned, 1);
             prefs.Save();
@@ -70,12 +78,16 @@ public sealed class CarManager : Component
             volume.Object.Destroy();
         }
 
-        if (tag == "RespawnPoint")
+        if (tag == TriggerTags.RespawnPoint)
         {
             manager.currentRespawnPoint = volume.Object;
+            if (int.TryParse(volume.Object.Name.AsSpan(RespawnPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var point))
+            {
+                manager.runClock?.ReachRespawnPoint(point);
+            }
         }
 
-        if (tag == "EndingPoint")
+        if (tag == TriggerTags.EndingPoint)
         {
             manager.levelCompleted();
             for (var i = 0; i < 5 && i < volume.Object.ChildCount; i++)
@@ -84,42 +96,37 @@ public sealed class CarManager : Component
             }
         }
 
-        if (tag == "FallCollider")
+        if (tag == TriggerTags.FallCollider)
         {
             handleFall();
         }
 
-        if (tag == "Warnings")
+        if (tag == TriggerTags.Warnings)
         {
             switch (volume.Object.Name)
             {
-                case "Down":
+                case nameof(WarningSign.Down):
                     manager.showSlopeWarning();
                     break;
-                case "Turn":
+                case nameof(WarningSign.Turn):
                     manager.showTurnWarning();
                     break;
-                case "Jump":
+                case nameof(WarningSign.Jump):
                     manager.showJumpWarning();
                     break;
             }
         }
     }
 
-    private void SpawnFlyer(Template? template, Vector3 world)
+    private void SpawnFlyer(TemplatePool? flyers, Vector3 world)
     {
-        var canvas = Runtime.Scenes.Find("Canvas");
-        if (template is null || canvas is null)
+        var canvas = Runtime.Scenes.Find(ObjectNames.Canvas);
+        if (flyers is null || canvas is null)
         {
             return;
         }
 
-        var flyer = template.Instantiate(Runtime, Vector3.Zero, Quaternion.Identity, canvas);
-        if (flyer.GetComponent<Engine.Ui.RectTransform>() is { } rect)
-        {
-            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-            rect.Position = ScreenPoint(world);
-        }
+        flyers.Take(Runtime, canvas).GetComponent<PickupFlyer>()?.Launch(ScreenPoint(world));
     }
 
     // Where the pickup was seen, on the reference canvas (the flyer starts there).

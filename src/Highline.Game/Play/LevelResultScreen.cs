@@ -1,5 +1,8 @@
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -22,6 +25,12 @@ public abstract class LevelResultScreen : Component
     public SceneObject? coinsRow;
     public SceneObject? doubleCoinsButton;
 
+    /// <summary>The run's time (or how far it got) and, under it, how it compares with the best.</summary>
+    public Text? timeText;
+    public Text? medalText;
+    public Text? recordText;
+    public Color newBestColour = Color.White;
+
     /// <summary>The reward tag this screen asks its video with.</summary>
     protected abstract string VideoTag { get; }
 
@@ -30,13 +39,13 @@ public abstract class LevelResultScreen : Component
     public void replayClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "Loading");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
     public void menuClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "PreMenu");
+        SceneTransition.fadeToScene(Runtime, SceneNames.PreMenu);
     }
 
     public void x2CoinsPressed()
@@ -70,6 +79,9 @@ public abstract class LevelResultScreen : Component
         }
     }
 
+    /// <summary>Books the run that ended into the profile for the payout's save to write, and shows it.</summary>
+    protected abstract void BookRun(RunTrace? run, LastRun last);
+
     /// <summary>The completion screen unlocks the next level here; the fail screen does nothing.</summary>
     protected virtual void UnlockNext()
     {
@@ -77,7 +89,7 @@ public abstract class LevelResultScreen : Component
 
     protected override void Start()
     {
-        Runtime.Scenes.Find(GlobalsName)?.GetChild(1).SetActive(true);
+        Runtime.Scenes.Find(ObjectNames.Global)?.GetChild(1).SetActive(true);
         var prefs = Runtime.Prefs;
         var coins = prefs.GetInt(ProfileKeys.CoinsEarned);
         var stars = prefs.GetInt(ProfileKeys.StarsEarned);
@@ -97,12 +109,22 @@ public abstract class LevelResultScreen : Component
 
         UnlockNext();
         doubleCoinsButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
+        var last = Runtime.Shared<LastRun>();
+        BookRun(last.Take(), last);
+
+        // The best time, its medal and its ghost go in the payout's save: a kill keeps both or neither.
         Balance.Add(prefs, ProfileKeys.Coins, coins);
         Balance.Add(prefs, ProfileKeys.Stars, stars);
         prefs.Save();
     }
 
-    private const string GlobalsName = "Global";
+    protected static void Write(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
 
     // The number counts up from what the label shows to the new value, landing on it exactly.
     private void Show(Text? label, int value)

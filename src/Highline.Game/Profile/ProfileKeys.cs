@@ -5,6 +5,7 @@ namespace Highline.Game.Profile;
 /// <summary>Every key of the player's profile; family keys join a prefix, a decimal index and a suffix.</summary>
 public static class ProfileKeys
 {
+    // The stored name of the first-run marker, as every existing profile holds it.
     public const string FirstRunMarker = "onceExecution62";
     public const string SoundVolume = "soundVolume";
     public const string MusicVolume = "musicVolume";
@@ -12,6 +13,7 @@ public static class ProfileKeys
     public const string Stars = "stars";
     public const string CoinsEarned = "coinsEarned";
     public const string StarsEarned = "starsEarned";
+    // "Vehicle" (the truck driven) and "vehicle" (the truck the garage shows first) differ only in case, as stored.
     public const string Vehicle = "Vehicle";
     public const string VehicleShownFirst = "vehicle";
     public const string LevelSelected = "levelSelected";
@@ -21,8 +23,12 @@ public static class ProfileKeys
     public const string ControlSelected = "controlSelected";
     public const string RimSelected = "rimSelected";
     public const string SkinSelected = "skinSelected";
+    // Stored keys named as existing profiles hold them.
     public const string PlayerNo = "playerno";
     public const string Player = "Player";
+
+    /// <summary>1 (or absent) shows the best run's ghost in a level, 0 hides it.</summary>
+    public const string GhostShown = "ghostShown";
 
     public const int SkinsPerTruck = 6;
     public const int RimCount = 8;
@@ -35,6 +41,15 @@ public static class ProfileKeys
     public static string RimLocked(int rim) => "rim" + Index(rim) + "Locked";
 
     public static string LevelLocked(int level) => "level" + Index(level) + "Locked";
+
+    /// <summary>The fastest finish of a level, seconds as a float; absent until the first finish.</summary>
+    public static string BestTime(int level) => "level" + Index(level) + "BestTime";
+
+    /// <summary>The best medal won on a level: 0 none, 1 bronze, 2 silver, 3 gold, 4 champion.</summary>
+    public static string Medal(int level) => "level" + Index(level) + "Medal";
+
+    /// <summary>The record holding the best run of a level, for its ghost and its splits.</summary>
+    public static string Ghost(int level) => "ghost" + Index(level);
 
     public static string Stat(int truck, TruckStat stat) => "vehicle" + Index(truck) + stat switch
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Game;
 

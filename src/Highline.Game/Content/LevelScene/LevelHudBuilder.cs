@@ -2,12 +2,14 @@ using System.Numerics;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Ui;
 using Highline.Game.Play;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content.LevelScene;
 
@@ -26,9 +28,9 @@ public static class LevelHudBuilder
     public static LevelHud Build(Scene scene, GameManager manager)
     {
         var art = scene.Runtime.Shared<ArtBank>();
-        var canvas = UiFactory.Canvas(scene, "Canvas", 10);
-        var coinText = Counter(canvas, "CoinContainer", art.Coin, new Vector2(120, 48));
-        var starText = Counter(canvas, "StarContainer", art.Star, new Vector2(300, 48));
+        var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas, 10);
+        var coinText = Counter(canvas, ObjectNames.CoinContainer, art.Coin, new Vector2(120, 48));
+        var starText = Counter(canvas, ObjectNames.StarContainer, art.Star, new Vector2(300, 48));
 
         UiFactory.Button(canvas, "PauseButton", "II", TopRight, new Vector2(-56, 48), new Vector2(72, 64), ButtonStyle.Secondary).Bind(manager.pauseButtonClicked);
         UiFactory.Button(canvas, "CameraButton", "CAM", TopRight, new Vector2(-148, 48), new Vector2(92, 64), ButtonStyle.Secondary).Bind(manager.changeCameraButtonClicked);
@@ -59,6 +61,7 @@ public static class LevelHudBuilder
         handbrake.BindDown(manager.handbrakeButtonDown).BindUp(manager.handbrakeButtonUp);
 
         Gauges(canvas);
+        var (whole, fraction, split) = Clock(canvas);
         var controls = Controls(canvas, scene);
         controls.Scheme = (ControlScheme)chosen;
 
@@ -67,20 +70,23 @@ public static class LevelHudBuilder
             coinText,
             starText,
             gauge,
+            whole,
+            fraction,
+            split,
             Warning(canvas, "TurnWarning", "SHARP TURN"),
             Warning(canvas, "SlopeWarning", "STEEP DROP"),
             Warning(canvas, "JumpWarning", "JUMP AHEAD"),
             CameraName(canvas),
-            Panel(canvas, "Revive"),
+            Panel(canvas, ObjectNames.Revive),
             Panel(canvas, "PausePanel"),
             controls);
     }
 
-    /// <summary>The speedometer under the counters, clear of the truck in every view, and the level's progress bar at the top.</summary>
+    /// <summary>The speedometer under the counters and the clock, clear of the truck in every view, and the level's progress bar at the top.</summary>
     private static void Gauges(SceneObject canvas)
     {
         var gauges = canvas.AddComponent<SpeedAndProgress>();
-        var dial = UiFactory.Element(canvas, "Speedometer", TopLeft, new Vector2(96, 156), new Vector2(132, 132)).AddComponent<Image>();
+        var dial = UiFactory.Element(canvas, "Speedometer", TopLeft, new Vector2(96, 226), new Vector2(132, 132)).AddComponent<Image>();
         dial.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
         dial.CornerRadius = 66;
         dial.BlocksPointer = false;
@@ -150,6 +156,29 @@ public static class LevelHudBuilder
         text.OutlineColor = Palette.TextOutline;
         text.Align = TextAlign.Left;
         return text;
+    }
+
+    /// <summary>
+    /// The run's clock under the counters, "m:ss" and ".cc" as two labels meeting at one point (the digits are all of
+    /// one width, so the reading does not jitter), and beside it the split, hidden until a respawn point. The top
+    /// middle is the profile notice's and the middle below it the warning signs'.
+    /// </summary>
+    private static (Text Whole, Text Fraction, Text Split) Clock(SceneObject canvas)
+    {
+        var pill = UiFactory.Element(canvas, "ClockPill", TopLeft, new Vector2(185, 116), new Vector2(230, 58)).AddComponent<Image>();
+        pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
+        pill.CornerRadius = 29;
+        pill.BlocksPointer = false;
+        var whole = UiFactory.Label(pill.Object, "ClockWhole", "0:00", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(120, 50), 36, Color.White, bold: true);
+        whole.OutlineColor = Palette.TextOutline;
+        whole.Align = TextAlign.Right;
+        var fraction = UiFactory.Label(pill.Object, "ClockFraction", ".00", new Vector2(0f, 0.5f), new Vector2(175, 0), new Vector2(70, 50), 36, Color.White, bold: true);
+        fraction.OutlineColor = Palette.TextOutline;
+        fraction.Align = TextAlign.Left;
+        var split = UiFactory.Label(canvas, "Split", "", TopLeft, new Vector2(375, 116), new Vector2(140, 50), 36, Color.White, bold: true);
+        split.OutlineColor = Palette.TextOutline;
+        split.Object.SetActive(false);
+        return (whole, fraction, split);
     }
 
     /// <summary>The name of the camera view, shown for a moment when the view changes.</summary>

@@ -13,7 +13,7 @@ namespace Highline.Game.Content.Trucks;
 public static class TruckTemplates
 {
     /// <param name="headlights">The truck lights the road ahead (a night level).</param>
-    public static List<Template> All(GameRuntime runtime, bool headlights)
+    public static List<Template> All(CoreRuntime runtime, bool headlights)
     {
         var list = new List<Template>();
         for (var i = 0; i < TruckCatalogue.Count; i++)

@@ -1,5 +1,6 @@
 using Highline.Engine.Core;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Game.Frontend;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
@@ -34,6 +35,23 @@ public class LevelSelectTests
             game.Runtime.Shared<MessageHistory>().Shown[^1]);
         Assert.Equal(succeeds, select.levelIcons[4].GetChild(0).GetComponent<Highline.Engine.Ui.Button>()!.Interactable);
         Assert.Equal(0, select.selectedLevel);
+    }
+
+    [Fact]
+    public void EachCardShowsItsLevelsMedalAndBestTimeOnceThereIsOne()
+    {
+        var prefs = PreferenceStore.InMemory(new Log(toStderr: false));
+        FirstRunSeeding.Seed(prefs);
+        prefs.SetFloat(ProfileKeys.BestTime(0), 64.84f);
+        prefs.SetInt(ProfileKeys.Medal(0), 3);
+        prefs.SetFloat(ProfileKeys.BestTime(1), 150.5f);
+        prefs.SetInt(ProfileKeys.Medal(1), 0);
+        var game = TestGame.Start("SelectLevel", prefs);
+        game.RunFrames(2);
+
+        var select = game.Component<SelectLevel>();
+        string? Badge(int level) => select.levelIcons[level].GetChild(0).FindChild("Best")?.GetComponentInChildren<Highline.Engine.Ui.Text>()?.Value;
+        Assert.Equal(("GOLD  1:04.84", "2:30.50", null), (Badge(0), Badge(1), Badge(2)));
     }
 
     [Fact]
