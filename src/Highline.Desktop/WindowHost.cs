@@ -44,7 +44,7 @@ public static class WindowHost
         var world = new WorldRenderer(runtime.Log);
         try
         {
-            var input = new InputReader();
+            var input = new InputReader(Highline.Game.Profile.ControlBindings.Of(runtime));
             while (true)
             {
                 if (Raylib.WindowShouldClose())

@@ -8,4 +8,13 @@ public enum GameKey
     Camera,
     Nitro,
     Handbrake,
+
+    /// <summary>Moves the focus between the controls of a screen or panel.</summary>
+    Up,
+    Down,
+    Left,
+    Right,
+
+    /// <summary>Presses the focused control (Enter, Space, gamepad A).</summary>
+    Confirm,
 }

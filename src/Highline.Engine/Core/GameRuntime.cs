@@ -94,7 +94,7 @@ public sealed class GameRuntime
         MainLoop.Drain(Log);
 
         Input.BeginFrame();
-        Ui.ProcessPointer(Input);
+        Ui.ProcessInput(Input);
 
         Scenes.RunPendingStarts();
         while (Clock.Accumulator >= Clock.FixedStep - 1e-6)

@@ -56,6 +56,20 @@ public sealed class TweenRunner
         return t;
     }
 
+    /// <summary>A scale or move of this object is under way: a panel opening, closing or sliding.</summary>
+    public bool IsMoving(SceneObject target)
+    {
+        foreach (var t in running)
+        {
+            if (!t.Finished && t.Target == target && t.Kind is TweenKind.Scale or TweenKind.Move)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Kill(SceneObject target)
     {
         foreach (var t in running)

@@ -24,7 +24,7 @@ public static class MenuSceneBuilder
         FrontEndLayout.Title(canvas, new Vector2(0f, 0f), new Vector2(330, 120), 104);
 
         var play = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(380, 110), fontSize: 58);
-        play.Bind(menu.playButtonClicked);
+        play.Bind(menu.playButtonClicked).Primary();
         play.Object.GetComponent<Image>()!.BorderWidth = 4;
         play.Object.GetComponent<Image>()!.BorderColor = Palette.Heading;
         UiFactory.Button(canvas, "SettingsButton", "Settings", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(menu.settingsButtonClicked);
@@ -88,7 +88,7 @@ public static class MenuSceneBuilder
             }
         }
 
-        UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(220, 66)).Bind(menu.settingsCloseButtonClicked);
+        UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(220, 66)).Bind(menu.settingsCloseButtonClicked).Cancels(settings);
         menu.settingsContainer = settings;
     }
 

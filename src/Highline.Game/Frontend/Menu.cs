@@ -166,6 +166,13 @@ public sealed class Menu : Component
     {
         if (Runtime.Input.KeyPressed(GameKey.Back))
         {
+            // An open extras panel closes first; only the bare menu asks to quit.
+            if (panel?.GetComponent<SlideAnimation>() is { IsShown: true })
+            {
+                closePanel();
+                return;
+            }
+
             Promotion?.showPromoPanel();
             Globals?.showApplicationQuitPopup();
         }

@@ -20,6 +20,7 @@ public sealed class GameManager : Component
     public const float WarningSeconds = 1.5f;
     public const float CompleteDelay = 1.5f;
     public const float FailDelay = 0.8f;
+    public const float PauseNoticeSeconds = 1.2f;
 
     public int coinsEarned;
     public int starsEarned;
@@ -34,6 +35,9 @@ public sealed class GameManager : Component
     public SceneObject? jumpWarning;
     public SceneObject? revivalUI;
     public SceneObject? pauseUI;
+
+    /// <summary>Shown for a moment when a pause key press comes while the panel is still opening or closing.</summary>
+    public SceneObject? pauseNotice;
     public SceneObject? startingPoint;
     public SceneObject? currentRespawnPoint;
     public List<Template> Player = new();
@@ -46,6 +50,7 @@ public sealed class GameManager : Component
     private int shownCoins = int.MinValue;
     private int shownStars = int.MinValue;
     private bool nitroKeyDown;
+    private double pauseNoticeUntil;
 
     public FollowCamera? Camera => Runtime.Scenes.FindFirst<FollowCamera>();
 
@@ -213,15 +218,21 @@ public sealed class GameManager : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (pauseUI is not null && pauseUI.ActiveInHierarchy && input.KeyPressed(GameKey.Back))
+
+        // P and Start open the pause panel and close it again (the back key closes it as the panel's own
+        // cancel, and does nothing over the bare level). Losing the window's focus pauses too.
+        if (input.KeyPressed(GameKey.Pause))
+        {
+            TogglePause();
+        }
+        else if (input.FocusLost && pauseUI is { ActiveInHierarchy: false })
         {
             pauseButtonClicked();
         }
 
-        // The P key, a gamepad's Start and losing the window's focus press the pause button.
-        if (input.KeyPressed(GameKey.Pause) || input.FocusLost)
+        if (pauseNotice is not null && pauseNotice.ActiveSelf && Runtime.Clock.UnscaledTime >= pauseNoticeUntil)
         {
-            pauseButtonClicked();
+            pauseNotice.SetActive(false);
         }
 
         if (input.KeyPressed(GameKey.Camera))
@@ -234,6 +245,36 @@ public sealed class GameManager : Component
         {
             nitroKeyDown = nitroHeld;
             SetNitro(nitroHeld);
+        }
+    }
+
+    // The panel's opening and closing (0.5 s tween, hidden 0.75 s after a resume) guard against a double
+    // press; a press they drop says so on screen instead of vanishing.
+    private void TogglePause()
+    {
+        if (pauseUI is null)
+        {
+            return;
+        }
+
+        if (!pauseUI.ActiveInHierarchy)
+        {
+            pauseButtonClicked();
+            return;
+        }
+
+        var pause = pauseUI.GetComponent<Pause>();
+        if (pause is not null && pause.IsOpen)
+        {
+            pause.resumeButtonClicked();
+            return;
+        }
+
+        Runtime.Log.Info("Pause key dropped: the pause panel is still opening or closing");
+        if (pauseNotice is not null)
+        {
+            pauseNotice.SetActive(true);
+            pauseNoticeUntil = Runtime.Clock.UnscaledTime + PauseNoticeSeconds;
         }
     }
 

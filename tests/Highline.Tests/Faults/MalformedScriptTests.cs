@@ -16,7 +16,7 @@ public sealed class MalformedScriptTests : IDisposable
     [InlineData("# the popup\r\nexpect message \"Success!", "line 2: unterminated quote")]
     [InlineData("wait 1\n\nuntil scene Menu within soon", "line 3: 'soon' is not a number of seconds")]
     [InlineData("press levelSelected three", "line 1: 'three' is not a number")]
-    [InlineData("key escape", "line 1: unknown key 'escape' (back, pause, camera)")]
+    [InlineData("key escape", "line 1: unknown key 'escape' (up, down, left, right, enter, back, pause, camera, nitro, handbrake)")]
     [InlineData("\u0089PNG\r\n\u001a\n", "line 1: unknown step '\u0089PNG'")]
     public void AScriptThatCannotBeParsedExitsWithTwoNamingTheFileAndTheLine(string text, string message)
     {

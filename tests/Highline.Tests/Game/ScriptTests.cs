@@ -14,7 +14,7 @@ public class ScriptTests
     [InlineData("set coins 1e3", "line 1: '1e3' is not a whole number (write a dot for a float)")]
     [InlineData("\n\ndrive steer 2", "line 3: '2' is not a value from -1 to 1")]
     [InlineData("ads maybe", "line 1: unknown ads mode 'maybe' (ready, none, fail, skip)")]
-    [InlineData("expect colour red", "line 1: unknown expectation 'colour' (scene, key, message, shown, hidden, log)")]
+    [InlineData("expect colour red", "line 1: unknown expectation 'colour' (scene, key, message, shown, hidden, log, focus)")]
     public void AScriptThatCannotBeParsedNamesTheLine(string script, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));

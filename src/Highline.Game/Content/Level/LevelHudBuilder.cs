@@ -27,6 +27,9 @@ public static class LevelHudBuilder
     {
         var art = scene.Runtime.Shared<ArtBank>();
         var canvas = UiFactory.Canvas(scene, "Canvas", 10);
+
+        // The arrows drive here; only the panels opened over the level take the keyboard's focus.
+        canvas.GetComponent<Canvas>()!.Navigable = false;
         var coinText = Counter(canvas, "CoinContainer", art.Coin, new Vector2(120, 48));
         var starText = Counter(canvas, "StarContainer", art.Star, new Vector2(300, 48));
 
@@ -61,7 +64,7 @@ public static class LevelHudBuilder
         var controls = Controls(canvas, scene);
         controls.Scheme = (ControlScheme)chosen;
 
-        return new LevelHud(
+        var hud = new LevelHud(
             canvas,
             coinText,
             starText,
@@ -72,6 +75,21 @@ public static class LevelHudBuilder
             Panel(canvas, "Revive"),
             Panel(canvas, "PausePanel"),
             controls);
+
+        // Over the panels: it answers a pause key pressed while the pause panel opens or closes.
+        manager.pauseNotice = Notice(canvas, "PauseNotice", "One moment: press again");
+        return hud;
+    }
+
+    private static SceneObject Notice(SceneObject canvas, string name, string caption)
+    {
+        var pill = UiFactory.Element(canvas, name, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(420, 56)).AddComponent<Image>();
+        pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.8f);
+        pill.CornerRadius = 28;
+        pill.BlocksPointer = false;
+        UiFactory.Label(pill.Object, "Caption", caption, UiFactory.Center, Vector2.Zero, new Vector2(400, 50), 26, Color.White, bold: true).OutlineColor = Palette.TextOutline;
+        pill.Object.SetActive(false);
+        return pill.Object;
     }
 
     private static Text Counter(SceneObject canvas, string name, Texture icon, Vector2 at)
