@@ -62,6 +62,9 @@ internal sealed class FocusNavigator
         Navigate(input, nodes, modal);
     }
 
+    /// <summary>Follows a panel opened or closed, or a control hidden, since the focus was last placed.</summary>
+    public void Refresh(List<UiNode> nodes) => KeepFocus(nodes, TopModal(nodes));
+
     private static Modal? TopModal(List<UiNode> nodes)
     {
         for (var i = nodes.Count - 1; i >= 0; i--)

@@ -38,7 +38,16 @@ public sealed class UiSystem
     public bool InputBlocked { get; private set; }
 
     /// <summary>The control the arrow keys, D-pad and stick have moved to; Enter, Space or A press it.</summary>
-    public Control? Focused => focus.Focused;
+    public Control? Focused
+    {
+        get
+        {
+            // A handler may have opened or closed a panel since the frame began: follow what is shown now.
+            EnsureLayout();
+            focus.Refresh(nodes);
+            return focus.Focused;
+        }
+    }
 
     /// <summary>The focus ring is drawn: hidden when the pointer moves, shown again by a key.</summary>
     public bool FocusVisible => focus.Visible && !InputBlocked;
@@ -47,7 +56,7 @@ public sealed class UiSystem
     public bool CapturingKey { get; set; }
 
     /// <summary>The focused control's rectangle this frame, or null.</summary>
-    public UiRect? FocusedRect => focus.Focused is { } f ? RectOf(f.Object) : null;
+    public UiRect? FocusedRect => Focused is { } f ? RectOf(f.Object) : null;
 
     /// <summary>This frame's laid-out elements, bottom first.</summary>
     public IReadOnlyList<UiNode> Nodes
