@@ -26,7 +26,8 @@ internal sealed class UiRenderer : IDisposable
     private const float FocusRingWidth = 5f;
     private const float FocusRingRadius = 24f;
 
-    private static readonly Color FocusRingColor = Color.FromHex(0xFFD23F);
+    private static readonly Color FocusRingColor = Color.White;
+    private static readonly Color FocusRingEdge = Color.FromHex(0x0B1020);
 
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new(mipmapped: false);
@@ -112,7 +113,8 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    // A ring around the focused control, a little outside it, in the highlight yellow of headings.
+    // A white ring with a dark edge around the focused control, a little outside it: it stands out on the
+    // orange and yellow buttons as on the dark panels.
     private void DrawFocusRing(UiSystem ui)
     {
         if (!ui.FocusVisible || ui.FocusedRect is not { } r)
@@ -122,8 +124,12 @@ internal sealed class UiRenderer : IDisposable
 
         var rect = ToPixels(new UiRect(r.X - FocusRingGap, r.Y - FocusRingGap, r.Width + (2f * FocusRingGap), r.Height + (2f * FocusRingGap)));
         var radius = MathF.Min(rect.Height / 2f, FocusRingRadius * scale);
+        var width = MathF.Max(FocusRingWidth * scale, 2f);
         shapes.UseShapesTexture();
-        shapes.StrokeRoundedRect(rect, radius, MathF.Max(FocusRingWidth * scale, 2f), VerticalShade.Solid(FocusRingColor, 1f));
+        var edge = width / 2f;
+        var outer = new Rectangle(rect.X - edge, rect.Y - edge, rect.Width + (2f * edge), rect.Height + (2f * edge));
+        shapes.StrokeRoundedRect(outer, radius + edge, edge, VerticalShade.Solid(FocusRingEdge, 1f));
+        shapes.StrokeRoundedRect(rect, radius, width, VerticalShade.Solid(FocusRingColor, 1f));
     }
 
     public void Dispose()

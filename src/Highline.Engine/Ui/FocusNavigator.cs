@@ -34,8 +34,10 @@ internal sealed class FocusNavigator
 
     public void Process(Input input, List<UiNode> nodes, bool blocked)
     {
+        // A window reports the pointer at its corner until it has seen it: a jump from there is no move.
         var pointer = input.PointerPosition;
-        if (pointer != lastPointer && pointer.X >= 0f && pointer.Y >= 0f && lastPointer.X >= 0f)
+        var known = lastPointer.X >= 0f && lastPointer.Y >= 0f && lastPointer != Vector2.Zero;
+        if (pointer != lastPointer && pointer.X >= 0f && pointer.Y >= 0f && known)
         {
             Visible = false;
         }

@@ -52,6 +52,9 @@ public sealed class UiSystem
     /// <summary>The focus ring is drawn: hidden when the pointer moves, shown again by a key.</summary>
     public bool FocusVisible => focus.Visible && !InputBlocked;
 
+    /// <summary>The pointer is held on a control (a pedal, the wheel, a slider), not on the open screen.</summary>
+    public bool PointerOnControl => captured is not null;
+
     /// <summary>A control waits for a key to bind: keys neither move the focus nor reach the game.</summary>
     public bool CapturingKey { get; set; }
 

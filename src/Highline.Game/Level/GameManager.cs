@@ -109,7 +109,10 @@ public sealed class GameManager : Component
 
     public void changeCameraButtonClicked() => Camera?.NextMode();
 
-    /// <summary>Moves the control scheme on: touch buttons, steering wheel, tilt, and round again.</summary>
+    /// <summary>
+    /// Moves the control scheme on: touch buttons, steering wheel, tilt, and round again; with a mouse in use
+    /// only the two it can work (a mouse cannot tilt the screen), buttons and wheel.
+    /// </summary>
     public void switchControlsButtonPressed(SceneObject icons)
     {
         var controls = Runtime.Scenes.FindFirst<MobileControls>();
@@ -120,7 +123,7 @@ public sealed class GameManager : Component
         }
         else if (icons.GetChild(1).ActiveSelf)
         {
-            next = 2;
+            next = Runtime.Input.Device == InputDevice.Pointer ? 0 : 2;
         }
         else if (icons.GetChild(2).ActiveSelf)
         {
