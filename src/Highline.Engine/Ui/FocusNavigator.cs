@@ -19,8 +19,8 @@ internal sealed class FocusNavigator
     private const float CrossWeight = 2f;
 
     private readonly GameRuntime runtime;
+    private readonly List<(object Scope, Control? Focus)> below = new();
     private object? scope;
-    private Control? screenFocus;
     private Vector2 lastPointer = new(-1, -1);
 
     public FocusNavigator(GameRuntime runtime)
@@ -147,20 +147,25 @@ internal sealed class FocusNavigator
         return first;
     }
 
+    // Opening a panel over the screen or another panel keeps the focus beneath it, given back when it closes.
     private void KeepFocus(List<UiNode> nodes, Modal? modal)
     {
         var key = (object?)modal ?? runtime.Scenes.ActiveScene;
         if (key != scope)
         {
-            // Opening a panel over the screen keeps the screen's focus to give back when it closes.
-            if (scope is Scene && modal is not null)
+            var back = ReturnTo(key);
+            if (back is null && scope is not null && (scope is Modal || key is Modal))
             {
-                screenFocus = Focused;
+                below.Add((scope, Focused));
             }
 
-            var back = modal is null && scope is Modal ? screenFocus : null;
+            if (key is Scene)
+            {
+                below.Clear();
+            }
+
             scope = key;
-            Focused = back is not null && IsCandidate(nodes, back, null) ? back : DefaultIn(nodes, modal);
+            Focused = back is { } b && IsCandidate(nodes, b, modal) ? b : DefaultIn(nodes, modal);
             return;
         }
 
@@ -168,6 +173,22 @@ internal sealed class FocusNavigator
         {
             Focused = DefaultIn(nodes, modal);
         }
+    }
+
+    // The focus a scope had when something opened over it, if it is beneath; what lay above it is closed now.
+    private Control? ReturnTo(object key)
+    {
+        for (var i = below.Count - 1; i >= 0; i--)
+        {
+            if (below[i].Scope == key)
+            {
+                var focus = below[i].Focus;
+                below.RemoveRange(i, below.Count - i);
+                return focus;
+            }
+        }
+
+        return null;
     }
 
     private void Navigate(Input input, List<UiNode> nodes, Modal? modal)

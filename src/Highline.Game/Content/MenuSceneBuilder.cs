@@ -30,7 +30,8 @@ public static class MenuSceneBuilder
         UiFactory.Button(canvas, "SettingsButton", "Settings", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(menu.settingsButtonClicked);
 
         BuildSidePanel(canvas, menu);
-        BuildSettings(canvas, menu, scene.Runtime.Prefs.GetInt(ProfileKeys.ControlSelected));
+        var settings = BuildSettings(canvas, menu, scene.Runtime.Prefs.GetInt(ProfileKeys.ControlSelected));
+        ControlsPageBuilder.Build(canvas, settings, scene.CreateObject("ControlsPage").AddComponent<ControlsPage>());
     }
 
     private static void BuildSidePanel(SceneObject canvas, Menu menu)
@@ -62,7 +63,7 @@ public static class MenuSceneBuilder
         menu.moreGamesButton = more.Object;
     }
 
-    private static void BuildSettings(SceneObject canvas, Menu menu, int scheme)
+    private static SceneObject BuildSettings(SceneObject canvas, Menu menu, int scheme)
     {
         var settings = UiFactory.Popup(canvas, "SettingsContainer", new Vector2(760, 500), out var panel);
         var heading = UiFactory.Label(panel, "Heading", "Settings", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(600, 56), 42, Palette.Heading, bold: true);
@@ -88,8 +89,9 @@ public static class MenuSceneBuilder
             }
         }
 
-        UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(220, 66)).Bind(menu.settingsCloseButtonClicked).Cancels(settings);
+        UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -52), new Vector2(220, 66)).Bind(menu.settingsCloseButtonClicked).Cancels(settings);
         menu.settingsContainer = settings;
+        return panel;
     }
 
     private static Slider VolumeRow(SceneObject panel, string label, float y)

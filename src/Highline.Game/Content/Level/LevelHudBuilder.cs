@@ -82,16 +82,16 @@ public static class LevelHudBuilder
         return hud;
     }
 
-    // A row of key caps along the bottom edge, between the corners where the rails are seen.
+    // A row of key caps along the bottom edge, between the corners where the rails are seen and clear of the nitro gauge.
     private static void Prompts(SceneObject canvas, MobileControls controls, params SceneObject[] touchButtons)
     {
         var prompts = canvas.AddComponent<InputPrompts>();
-        var row = UiFactory.Element(canvas, "KeyPrompts", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(640, 40));
+        var row = UiFactory.Element(canvas, "KeyPrompts", new Vector2(0.5f, 1f), new Vector2(-80, -30), new Vector2(600, 40));
         var actions = InputPrompts.PromptActions;
         prompts.keyLabels = new Text[actions.Count];
         for (var i = 0; i < actions.Count; i++)
         {
-            var pill = UiFactory.Element(row, actions[i] + "Prompt", new Vector2(0.5f, 0.5f), new Vector2((i - ((actions.Count - 1) / 2f)) * 160f, 0), new Vector2(150, 40)).AddComponent<Image>();
+            var pill = UiFactory.Element(row, actions[i] + "Prompt", new Vector2(0.5f, 0.5f), new Vector2((i - ((actions.Count - 1) / 2f)) * 150f, 0), new Vector2(140, 40)).AddComponent<Image>();
             pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
             pill.CornerRadius = 20;
             pill.BlocksPointer = false;
@@ -100,7 +100,7 @@ public static class LevelHudBuilder
             cap.CornerRadius = 7;
             cap.BlocksPointer = false;
             prompts.keyLabels[i] = UiFactory.Label(cap.Object, "Glyph", "", UiFactory.Center, Vector2.Zero, new Vector2(62, 28), 17, Color.FromHex(0x1B1F2E), bold: true);
-            var caption = UiFactory.Label(pill.Object, "Caption", InputPrompts.Caption(actions[i]), new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(76, 30), 18, Color.White, bold: true);
+            var caption = UiFactory.Label(pill.Object, "Caption", InputPrompts.Caption(actions[i]), new Vector2(0f, 0.5f), new Vector2(106, 0), new Vector2(68, 30), 18, Color.White, bold: true);
             caption.OutlineColor = Palette.TextOutline;
             caption.Align = TextAlign.Left;
         }
