@@ -1,4 +1,5 @@
 using Highline.Engine.Core;
+using Highline.Game.Profile;
 using Raylib_cs;
 using Color = Highline.Engine.Rendering.Color;
 
@@ -14,6 +15,7 @@ public static class WindowHost
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
     private const string Title = "Highline";
+    private const int FrameRate = 60;
 
     private static readonly Color SkyTop = Color.FromHex(0x3F8FE0);
     private static readonly Color SkyHorizon = Color.FromHex(0xCBE9F8);
@@ -25,8 +27,10 @@ public static class WindowHost
         // matter are checked and logged here instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
 
-        // No MSAA and no anisotropic filtering: both are ruinous on a software renderer.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // No MSAA and no anisotropic filtering: both are ruinous on a software renderer. Hidden until it
+        // has its size and place, so it never shows at a size that does not fit.
+        var prefs = runtime.Prefs;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.CapFrameRate && DisplaySettings.Vsync(prefs) ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -34,9 +38,13 @@ public static class WindowHost
             return 1;
         }
 
+        var display = new WindowDisplay(prefs);
+        display.Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.CapFrameRate ? 60 : 0);
+        Raylib.SetTargetFPS(options.CapFrameRate ? FrameRate : 0);
 
         var exitCode = 0;
         var audio = new AudioPlayer(runtime.Audio, runtime.Log);
@@ -53,11 +61,7 @@ public static class WindowHost
                     break;
                 }
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    // Borderless at the desktop's resolution: no video mode switch.
-                    Raylib.ToggleBorderlessWindowed();
-                }
+                display.Follow();
 
                 var step = controller.BeforeFrame(Raylib.GetFrameTime());
                 if (step is not { } delta)
@@ -96,6 +100,7 @@ public static class WindowHost
         }
         finally
         {
+            display.Remember();
             world.Dispose();
             ui.Dispose();
             audio.Dispose();

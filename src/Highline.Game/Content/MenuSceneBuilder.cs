@@ -31,7 +31,8 @@ public static class MenuSceneBuilder
 
         BuildSidePanel(canvas, menu);
         var settings = BuildSettings(canvas, menu, scene.Runtime.Prefs.GetInt(ProfileKeys.ControlSelected));
-        ControlsPageBuilder.Build(canvas, settings, scene.CreateObject("ControlsPage").AddComponent<ControlsPage>());
+        var pages = scene.CreateObject("SettingsPages");
+        SettingsPagesBuilder.Build(canvas, settings, pages.AddComponent<ControlsPage>(), pages.AddComponent<DisplayPage>());
     }
 
     private static void BuildSidePanel(SceneObject canvas, Menu menu)
@@ -89,7 +90,7 @@ public static class MenuSceneBuilder
             }
         }
 
-        UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(130, -52), new Vector2(220, 66)).Bind(menu.settingsCloseButtonClicked).Cancels(settings);
+        UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(240, -52), new Vector2(200, 66)).Bind(menu.settingsCloseButtonClicked).Cancels(settings);
         menu.settingsContainer = settings;
         return panel;
     }

@@ -28,7 +28,6 @@ public sealed class ControlsPage : Component
 
     public void showControlsPage()
     {
-        Globals?.playPopupSound();
         if (page is null)
         {
             return;
@@ -36,18 +35,15 @@ public sealed class ControlsPage : Component
 
         Show("");
         Refresh();
-        page.SetActive(true);
-        Runtime.Tweens.Scale(page, 1f, 0.4f, Engine.Tweening.Ease.OutBack);
+        SettingsPageMotion.Open(this, page);
     }
 
     public void hideControlsPage()
     {
         StopWaiting();
-        Globals?.playPopupSound();
         if (page is not null)
         {
-            Runtime.Tweens.Scale(page, 0f, Profile.Globals.PopupTweenSeconds, Engine.Tweening.Ease.InQuad);
-            StartRoutine(Hide(page));
+            SettingsPageMotion.Close(this, page);
         }
     }
 
@@ -108,11 +104,6 @@ public sealed class ControlsPage : Component
 
     private static string Name(BindingSlot slot, int code) => slot == BindingSlot.Pad ? KeyCodes.PadName(code) : KeyCodes.KeyName(code);
 
-    private static System.Collections.IEnumerator Hide(SceneObject obj)
-    {
-        yield return Wait.Seconds(Profile.Globals.PopupHideDelay);
-        obj.SetActive(false);
-    }
 
     private void StopWaiting()
     {

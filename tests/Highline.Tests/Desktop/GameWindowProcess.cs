@@ -29,7 +29,7 @@ internal static class GameWindowProcess
         else
         {
             start.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet" })
             {
                 start.ArgumentList.Add(a);
             }

@@ -8,19 +8,46 @@ using Highline.Game.Profile;
 namespace Highline.Game.Content;
 
 /// <summary>
-/// The Controls page, opened from the settings panel: the driving actions on the left, the menus' on the
-/// right, each with its key, second key and gamepad button; a line for what happened; reset and done.
+/// The two pages opened from the settings panel. Controls: the driving actions on the left, the menus'
+/// on the right, each with its key, second key and gamepad button; a line for what happened; reset and
+/// done. Display: full screen, vsync and the 3D resolution.
 /// </summary>
-public static class ControlsPageBuilder
+public static class SettingsPagesBuilder
 {
     private const float RowStep = 44f;
     private const float FirstRow = 150f;
 
-    public static void Build(SceneObject canvas, SceneObject settingsPanel, ControlsPage page)
+    public static void Build(SceneObject canvas, SceneObject settingsPanel, ControlsPage controls, DisplayPage display)
     {
-        UiFactory.Button(settingsPanel, "ControlsPageButton", "Keys & pad", new Vector2(0.5f, 1f), new Vector2(-130, -52), new Vector2(220, 66), ButtonStyle.Secondary)
-            .Bind(page.showControlsPage);
+        UiFactory.Button(settingsPanel, "ControlsPageButton", "Keys & pad", new Vector2(0.5f, 1f), new Vector2(-240, -52), new Vector2(200, 66), ButtonStyle.Secondary)
+            .Bind(controls.showControlsPage);
+        UiFactory.Button(settingsPanel, "DisplayPageButton", "Display", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(200, 66), ButtonStyle.Secondary)
+            .Bind(display.showDisplayPage);
+        Controls(canvas, controls);
+        Display(canvas, display);
+    }
 
+    private static void Display(SceneObject canvas, DisplayPage page)
+    {
+        var popup = UiFactory.Popup(canvas, "DisplayPageContainer", new Vector2(640, 440), out var panel);
+        var heading = UiFactory.Label(panel, "Heading", "Display", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(500, 52), 40, Palette.Heading, bold: true);
+        heading.OutlineColor = Palette.TextOutline;
+        page.fullScreenLabel = Row(panel, "FullScreen", "Full screen (F11)", 130, page.fullScreenClicked);
+        page.vsyncLabel = Row(panel, "Vsync", "Vsync", 210, page.vsyncClicked);
+        page.renderScaleLabel = Row(panel, "RenderScale", "3D resolution", 290, page.renderScaleClicked);
+        UiFactory.Button(panel, "DoneButton", "Done", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(220, 62)).Bind(page.hideDisplayPage).Cancels(popup).Primary();
+        page.page = popup;
+    }
+
+    private static Text Row(SceneObject panel, string name, string title, float y, Action clicked)
+    {
+        UiFactory.Label(panel, name + "Title", title, new Vector2(0.5f, 0f), new Vector2(-110, y), new Vector2(300, 40), 26, Palette.Body).Align = TextAlign.Left;
+        var button = UiFactory.Button(panel, name + "Button", "-", new Vector2(0.5f, 0f), new Vector2(170, y), new Vector2(180, 56), ButtonStyle.Secondary, 24).Bind(clicked);
+        return button.Object.FindChild("Caption")!.GetComponent<Text>()!;
+    }
+
+    private static void Controls(SceneObject canvas, ControlsPage page)
+    {
         var popup = UiFactory.Popup(canvas, "ControlsPageContainer", new Vector2(1180, 650), out var panel);
         var heading = UiFactory.Label(panel, "Heading", "Controls", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(600, 52), 40, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
