@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Highline.Desktop;
+using Highline.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Highline.RenderCheck;

@@ -1,4 +1,4 @@
-using Highline.Desktop;
+using Highline.Desktop.Hosting;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Storage;

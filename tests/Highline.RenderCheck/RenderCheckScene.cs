@@ -39,7 +39,7 @@ internal static class RenderCheckScene
         var deck = new Material("deck") { MainTexture = Pictures.Deck() };
         for (var chunk = 0; chunk < Chunks; chunk++)
         {
-            var builder = new MeshBuilder();
+            var builder = new PosedMeshBuilder();
             var start = chunk * ChunkLength;
             for (var row = 0; row < 2; row++)
             {
@@ -79,7 +79,7 @@ internal static class RenderCheckScene
 
     private static void BuildCoins(Scene scene, TrackPath path)
     {
-        var mesh = new MeshBuilder().Cylinder(Matrix4x4.Identity, 0.6f, 0.16f, 16, Color.White).Build("coin");
+        var mesh = new PosedMeshBuilder().Cylinder(Matrix4x4.Identity, 0.6f, 0.16f, 16, Color.White).Build("coin");
         var gold = new Material("coin") { Color = Color.FromHex(0xFFC928), Emission = 0.45f };
         for (var i = 0; i < Coins; i++)
         {
@@ -98,11 +98,11 @@ internal static class RenderCheckScene
     {
         var posts = new Material("gate posts") { Color = Color.FromHex(0x2E3A59) };
         var banner = new Material("gate banner") { Color = new Color(0.35f, 0.75f, 1f, 0.45f), Transparent = true };
-        var postMesh = new MeshBuilder()
+        var postMesh = new PosedMeshBuilder()
             .Box(Matrix4x4.CreateTranslation(-6.4f, 3f, 0), new Vector3(0.6f, 6f, 0.6f), Color.White)
             .Box(Matrix4x4.CreateTranslation(6.4f, 3f, 0), new Vector3(0.6f, 6f, 0.6f), Color.White)
             .Build("gate posts");
-        var bannerMesh = new MeshBuilder().Box(Matrix4x4.CreateTranslation(0, 5.2f, 0), new Vector3(12.2f, 1.6f, 0.3f), Color.White).Build("gate banner");
+        var bannerMesh = new PosedMeshBuilder().Box(Matrix4x4.CreateTranslation(0, 5.2f, 0), new Vector3(12.2f, 1.6f, 0.3f), Color.White).Build("gate banner");
         for (var i = 0; i < 5; i++)
         {
             var pose = path.Pose(100f + (i * 150f));
@@ -129,7 +129,7 @@ internal static class RenderCheckScene
         shadow.Strength = 0.6f;
 
         var body = truck.CreateChild("Body").AddComponent<MeshRenderer>();
-        body.Mesh = new MeshBuilder()
+        body.Mesh = new PosedMeshBuilder()
             .Box(Matrix4x4.CreateTranslation(0, 1.05f, 0), new Vector3(2.2f, 0.8f, 4.2f), Color.White)
             .Box(Matrix4x4.CreateTranslation(0, 1.8f, -0.3f), new Vector3(1.9f, 0.75f, 1.9f), Color.White)
             .Build("truck body");
@@ -142,7 +142,7 @@ internal static class RenderCheckScene
         change.Skin = Pictures.TruckSkin(40, 90, 230);
         change.AtSeconds = 1f;
 
-        var wheelMesh = new MeshBuilder().Cylinder(Matrix4x4.Identity, 0.55f, 0.5f, 14, Color.White).Build("wheel");
+        var wheelMesh = new PosedMeshBuilder().Cylinder(Matrix4x4.Identity, 0.55f, 0.5f, 14, Color.White).Build("wheel");
         var rubber = new Material("tyre") { Color = Color.FromHex(0x2A2A30) };
         var wheels = new Transform[4];
         for (var i = 0; i < 4; i++)

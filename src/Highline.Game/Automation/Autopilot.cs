@@ -1,7 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Vehicles;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Track;
 
 namespace Highline.Game.Automation;
 

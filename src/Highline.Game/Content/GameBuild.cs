@@ -1,6 +1,6 @@
 using Highline.Engine.Core;
-using Highline.Game.Content.Level;
-using Highline.Game.Content.Levels;
+using Highline.Game.Content.LevelScene;
+using Highline.Game.Levels.Format;
 
 namespace Highline.Game.Content;
 

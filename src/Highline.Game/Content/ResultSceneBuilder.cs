@@ -5,7 +5,7 @@ using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Ui;
-using Highline.Game.Level;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 
 namespace Highline.Game.Content;

@@ -4,9 +4,9 @@ using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
-using Highline.Game.Content.Levels;
 using Highline.Game.Content.Ui;
 using Highline.Game.Frontend;
+using Highline.Game.Levels.Format;
 using Highline.Game.Profile;
 
 namespace Highline.Game.Content;

@@ -5,10 +5,10 @@ using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
-using Highline.Game.Content.Levels;
 using Highline.Game.Content.Trucks;
 using Highline.Game.Content.Ui;
 using Highline.Game.Frontend;
+using Highline.Game.Meshes;
 using Highline.Game.Profile;
 
 namespace Highline.Game.Content;
@@ -70,7 +70,7 @@ public static class SelectTruckSceneBuilder
         light.Ambient = new Color(0.5f, 0.55f, 0.68f);
 
         var floor = new MeshBuilder();
-        floor.AddBox(new Levels.OrientedBox(new Vector3(0, -0.1f, 0), new Vector3(80, 0.2f, 80), Quaternion.Identity), Color.FromHex(0x223355));
+        floor.AddBox(new SizedBox(new Vector3(0, -0.1f, 0), new Vector3(80, 0.2f, 80), Quaternion.Identity), Color.FromHex(0x223355));
         var plate = scene.CreateObject("Turntable");
         plate.AddComponent<Turntable>();
         var disc = new MeshBuilder();

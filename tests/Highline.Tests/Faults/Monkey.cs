@@ -5,7 +5,7 @@ using Highline.Engine.Platform.Ads;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Automation;
-using Highline.Game.Level;
+using Highline.Game.Play;
 using Highline.Game.Scenes;
 using Highline.Tests.Support;
 

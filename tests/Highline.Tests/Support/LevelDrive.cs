@@ -3,8 +3,9 @@ using Highline.Engine.Core;
 using Highline.Engine.Storage;
 using Highline.Engine.Vehicles;
 using Highline.Game.Automation;
-using Highline.Game.Content.Levels;
-using Highline.Game.Level;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 
 namespace Highline.Tests.Support;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Rendering;
-using Highline.Game.Content.Levels;
+using Highline.Game.Levels.Format;
 
 namespace Highline.Game.Content.Art;
 

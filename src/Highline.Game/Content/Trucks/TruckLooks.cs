@@ -1,5 +1,6 @@
 using Highline.Engine.Rendering;
 using Highline.Game.Content.Art;
+using Highline.Game.Meshes;
 
 namespace Highline.Game.Content.Trucks;
 
@@ -41,5 +42,5 @@ public sealed class TruckLooks
 
     public Mesh[] TrimMeshes { get; } = new Mesh[TruckCount];
 
-    public Mesh Wheel { get; } = Levels.MeshShapes.Wheel("truck wheel", Engine.Vehicles.TruckTuning.Templates[0].WheelRadius, 0.5f, Color.FromHex(0x202329), Color.White);
+    public Mesh Wheel { get; } = MeshShapes.Wheel("truck wheel", Engine.Vehicles.TruckTuning.Templates[0].WheelRadius, 0.5f, Color.FromHex(0x202329), Color.White);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Rendering;
-using Highline.Game.Content.Levels;
+using Highline.Game.Meshes;
 
 namespace Highline.Game.Content.Trucks;
 
@@ -25,13 +25,13 @@ public static class TruckMeshes
         var b = Builds[truck];
         var mesh = new MeshBuilder();
         var bodyY = b.Ride + (b.Height / 2f);
-        mesh.AddBox(new OrientedBox(new Vector3(0, bodyY, 0), new Vector3(2.2f, b.Height, b.Length), Quaternion.Identity), Color.White);
+        mesh.AddBox(new SizedBox(new Vector3(0, bodyY, 0), new Vector3(2.2f, b.Height, b.Length), Quaternion.Identity), Color.White);
         var cabZ = (b.Length / 2f) - 1.3f - (b.Cab / 2f) + 0.4f;
-        mesh.AddBox(new OrientedBox(new Vector3(0, b.Ride + b.Height + (b.CabHeight / 2f), cabZ), new Vector3(1.95f, b.CabHeight, b.Cab), Quaternion.Identity), Color.White);
+        mesh.AddBox(new SizedBox(new Vector3(0, b.Ride + b.Height + (b.CabHeight / 2f), cabZ), new Vector3(1.95f, b.CabHeight, b.Cab), Quaternion.Identity), Color.White);
         if (truck == 4)
         {
             // The flagship carries a spoiler over its bed.
-            mesh.AddBox(new OrientedBox(new Vector3(0, b.Ride + b.Height + 0.45f, -(b.Length / 2f) + 0.35f), new Vector3(2.1f, 0.08f, 0.5f), Quaternion.Identity), Color.White);
+            mesh.AddBox(new SizedBox(new Vector3(0, b.Ride + b.Height + 0.45f, -(b.Length / 2f) + 0.35f), new Vector3(2.1f, 0.08f, 0.5f), Quaternion.Identity), Color.White);
         }
 
         return mesh.ToMesh("truck body " + truck);
@@ -46,18 +46,18 @@ public static class TruckMeshes
         var top = b.Ride + b.Height;
         var cabZ = (b.Length / 2f) - 1.3f - (b.Cab / 2f) + 0.4f;
         var cabY = top + (b.CabHeight / 2f);
-        mesh.AddBox(new OrientedBox(new Vector3(0, cabY + 0.05f, cabZ + (b.Cab / 2f) + 0.02f), new Vector3(1.75f, b.CabHeight * 0.6f, 0.06f), Quaternion.Identity), glass);
-        mesh.AddBox(new OrientedBox(new Vector3(0, cabY + 0.05f, cabZ - (b.Cab / 2f) - 0.02f), new Vector3(1.6f, b.CabHeight * 0.5f, 0.06f), Quaternion.Identity), glass);
+        mesh.AddBox(new SizedBox(new Vector3(0, cabY + 0.05f, cabZ + (b.Cab / 2f) + 0.02f), new Vector3(1.75f, b.CabHeight * 0.6f, 0.06f), Quaternion.Identity), glass);
+        mesh.AddBox(new SizedBox(new Vector3(0, cabY + 0.05f, cabZ - (b.Cab / 2f) - 0.02f), new Vector3(1.6f, b.CabHeight * 0.5f, 0.06f), Quaternion.Identity), glass);
         foreach (var side in new[] { -1f, 1f })
         {
-            mesh.AddBox(new OrientedBox(new Vector3(side * 0.99f, cabY + 0.05f, cabZ), new Vector3(0.06f, b.CabHeight * 0.55f, b.Cab * 0.75f), Quaternion.Identity), glass);
-            mesh.AddBox(new OrientedBox(new Vector3(side * 0.7f, top - 0.2f, (b.Length / 2f) + 0.03f), new Vector3(0.42f, 0.16f, 0.06f), Quaternion.Identity), Color.FromHex(0xFFF6D5));
-            mesh.AddBox(new OrientedBox(new Vector3(side * 0.75f, top - 0.18f, -(b.Length / 2f) - 0.03f), new Vector3(0.35f, 0.14f, 0.06f), Quaternion.Identity), Color.FromHex(0xE5484D));
+            mesh.AddBox(new SizedBox(new Vector3(side * 0.99f, cabY + 0.05f, cabZ), new Vector3(0.06f, b.CabHeight * 0.55f, b.Cab * 0.75f), Quaternion.Identity), glass);
+            mesh.AddBox(new SizedBox(new Vector3(side * 0.7f, top - 0.2f, (b.Length / 2f) + 0.03f), new Vector3(0.42f, 0.16f, 0.06f), Quaternion.Identity), Color.FromHex(0xFFF6D5));
+            mesh.AddBox(new SizedBox(new Vector3(side * 0.75f, top - 0.18f, -(b.Length / 2f) - 0.03f), new Vector3(0.35f, 0.14f, 0.06f), Quaternion.Identity), Color.FromHex(0xE5484D));
         }
 
-        mesh.AddBox(new OrientedBox(new Vector3(0, b.Ride + 0.12f, (b.Length / 2f) + 0.12f), new Vector3(2.3f, 0.26f, 0.28f), Quaternion.Identity), dark);
-        mesh.AddBox(new OrientedBox(new Vector3(0, b.Ride + 0.12f, -(b.Length / 2f) - 0.12f), new Vector3(2.3f, 0.26f, 0.28f), Quaternion.Identity), dark);
-        mesh.AddBox(new OrientedBox(new Vector3(0, top + b.CabHeight + 0.06f, cabZ + 0.2f), new Vector3(1.2f, 0.12f, 0.22f), Quaternion.Identity), Color.FromHex(0xFFD23F));
+        mesh.AddBox(new SizedBox(new Vector3(0, b.Ride + 0.12f, (b.Length / 2f) + 0.12f), new Vector3(2.3f, 0.26f, 0.28f), Quaternion.Identity), dark);
+        mesh.AddBox(new SizedBox(new Vector3(0, b.Ride + 0.12f, -(b.Length / 2f) - 0.12f), new Vector3(2.3f, 0.26f, 0.28f), Quaternion.Identity), dark);
+        mesh.AddBox(new SizedBox(new Vector3(0, top + b.CabHeight + 0.06f, cabZ + 0.2f), new Vector3(1.2f, 0.12f, 0.22f), Quaternion.Identity), Color.FromHex(0xFFD23F));
         return mesh.ToMesh("truck trim " + truck);
     }
 }

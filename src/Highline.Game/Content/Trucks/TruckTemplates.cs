@@ -5,7 +5,7 @@ using Highline.Engine.Physics;
 using Highline.Engine.Rendering;
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Audio;
-using Highline.Game.Level;
+using Highline.Game.Play;
 
 namespace Highline.Game.Content.Trucks;
 

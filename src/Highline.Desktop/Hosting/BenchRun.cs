@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Storage;
+using Highline.Game;
+using Highline.Game.Automation;
+using Highline.Game.Levels.Format;
+using Highline.Game.Profile;
+
+namespace Highline.Desktop.Hosting;
+
+/// <summary>
+/// The performance run: the autopilot drives the first and the last level in the window with no frame
+/// cap, then the same headless; plus start-up to the first drawn frame and the cost of a profile save.
+/// Prints one JSON object.
+/// </summary>
+public static class BenchRun
+{
+    private const int WindowFrames = 1500;
+    private const int WarmUpFrames = 240;
+    private const float HeadlessSeconds = 120f;
+    private const int HeadlessDrives = 5;
+
+    public static int Run(TextWriter output, DateTime processStart)
+    {
+        var folder = Directory.CreateTempSubdirectory("highline-bench-").FullName;
+        try
+        {
+            var levels = new[] { LevelLibrary.Indices.Min(), LevelLibrary.Indices.Max() }.Distinct().ToArray();
+            using var json = new Utf8JsonWriter(Console.OpenStandardOutput(), new JsonWriterOptions { Indented = true });
+            json.WriteStartObject();
+            json.WriteNumber("startupToFirstFrameMs", Math.Round(Startup(folder, processStart), 1));
+            json.WriteStartArray("levels");
+            foreach (var level in levels)
+            {
+                WindowedLevel(json, folder, level);
+            }
+
+            json.WriteEndArray();
+            Saves(json, folder);
+            json.WriteEndObject();
+            json.Flush();
+            output.WriteLine();
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // A normal start: the splash in a fresh window, measured from the process's start to its first drawn frame.
+    private static double Startup(string folder, DateTime processStart)
+    {
+        using var log = new Log(toStderr: false);
+        using var prefs = new PreferenceStore(Path.Combine(folder, "startup.db"), log);
+        var runtime = GameSetup.CreateRuntime(prefs, log, new RecordingLinkOpener());
+        GameSetup.Start(runtime);
+        var bench = new BenchController(runtime, 1);
+        WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false }, bench);
+        return (bench.FirstFrameAt - processStart).TotalMilliseconds;
+    }
+
+    private static GameRuntime Level(string folder, int level, Log log, out PreferenceStore prefs)
+    {
+        prefs = new PreferenceStore(Path.Combine(folder, "bench-" + level + "-" + Environment.TickCount64 + ".db"), log);
+        FirstRunSeeding.Seed(prefs);
+        var runtime = GameSetup.CreateRuntime(prefs, log, new RecordingLinkOpener());
+        GameSetup.Start(runtime, "MainGame" + level);
+        runtime.Frame(1f / 60f);
+        runtime.Scenes.FindFirst<Autopilot>()!.Driving = true;
+        return runtime;
+    }
+
+    private static void WindowedLevel(Utf8JsonWriter json, string folder, int level)
+    {
+        using var log = new Log(toStderr: false);
+        var runtime = Level(folder, level, log, out var prefs);
+        var bench = new BenchController(runtime, WindowFrames);
+        WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false }, bench);
+        prefs.Dispose();
+
+        var steady = bench.FrameMilliseconds[Math.Min(WarmUpFrames, bench.FrameMilliseconds.Length)..].ToArray();
+        Array.Sort(steady);
+        var bytes = bench.FrameBytes[Math.Min(WarmUpFrames, bench.FrameBytes.Length)..].ToArray();
+        json.WriteStartObject();
+        json.WriteNumber("level", level);
+        json.WriteNumber("windowFrames", steady.Length);
+        json.WriteNumber("frameMedianMs", Round(Percentile(steady, 0.5)));
+        json.WriteNumber("frameP99Ms", Round(Percentile(steady, 0.99)));
+        json.WriteNumber("frameMaxMs", Round(steady.Length > 0 ? steady[^1] : 0));
+        json.WriteNumber("managedBytesPerFrame", bytes.Length > 0 ? Math.Round(bytes.Average(), 1) : 0);
+        json.WriteNumber("headlessSimSecondsPerWallSecond", Math.Round(Headless(folder, level), 1));
+        json.WriteEndObject();
+    }
+
+    // The median of a few drives from the start: one drive lasts half a second of wall time, short enough
+    // for a stall of the machine or a late method compilation to halve its figure.
+    private static double Headless(string folder, int level)
+    {
+        var rates = new double[HeadlessDrives];
+        for (var drive = 0; drive < rates.Length; drive++)
+        {
+            using var log = new Log(toStderr: false);
+            var runtime = Level(folder, level, log, out var prefs);
+            var frames = (int)(HeadlessSeconds * 60f);
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                runtime.Frame(1f / 60f);
+            }
+
+            watch.Stop();
+            prefs.Dispose();
+            rates[drive] = HeadlessSeconds / watch.Elapsed.TotalSeconds;
+        }
+
+        Array.Sort(rates);
+        return rates[rates.Length / 2];
+    }
+
+    // A save of three changed keys, as the game makes them: to a real file, one connection, WAL.
+    private static void Saves(Utf8JsonWriter json, string folder)
+    {
+        using var log = new Log(toStderr: false);
+        using var prefs = new PreferenceStore(Path.Combine(folder, "saves.db"), log);
+        FirstRunSeeding.Seed(prefs);
+        var samples = new double[3000];
+        for (var i = -200; i < samples.Length; i++)
+        {
+            prefs.SetInt("coins", i);
+            prefs.SetInt("coinsEarned", i + 1);
+            prefs.SetFloat("musicVolume", i * 0.001f);
+            var start = Stopwatch.GetTimestamp();
+            prefs.Save();
+            if (i >= 0)
+            {
+                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+
+        Array.Sort(samples);
+        json.WriteStartObject("profileSave");
+        json.WriteNumber("keys", 3);
+        json.WriteNumber("medianMs", Math.Round(Percentile(samples, 0.5), 4));
+        json.WriteNumber("p99Ms", Math.Round(Percentile(samples, 0.99), 4));
+        json.WriteNumber("maxMs", Math.Round(samples[^1], 4));
+        json.WriteEndObject();
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static double Round(double v) => Math.Round(v, 2);
+}

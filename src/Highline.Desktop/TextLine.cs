@@ -1,4 +1,0 @@
-namespace Highline.Desktop;
-
-/// <summary>One laid-out line of a text: a run of its codepoints and its width in pixels.</summary>
-internal readonly record struct TextLine(int Start, int Count, float Width);

@@ -1,7 +1,0 @@
-using System.Numerics;
-using Material = Highline.Engine.Rendering.Material;
-
-namespace Highline.Desktop;
-
-/// <summary>A see-through surface waiting until the opaque ones are drawn, with its distance for sorting.</summary>
-internal readonly record struct TransparentDraw(UploadedMesh Mesh, Material Material, uint Texture, Matrix4x4 World, float DistanceSquared);

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Highline.Desktop.Gpu;
+using Highline.Engine.Core;
+using Highline.Engine.Rendering;
+using Raylib_cs;
+using Color = Highline.Engine.Rendering.Color;
+using Material = Highline.Engine.Rendering.Material;
+using Mesh = Highline.Engine.Rendering.Mesh;
+using Texture = Highline.Engine.Rendering.Texture;
+
+namespace Highline.Desktop.World;
+
+/// <summary>
+/// Draws the 3D world between the sky and the UI when the scene has an active camera: the opaque
+/// surfaces, the sky behind them (only where they left it showing, which a software renderer then never
+/// shades twice), the blob shadows, then the see-through surfaces from the farthest to the nearest.
+/// Meshes and pictures go to the GPU once each (by reference) and again when they change; what lies
+/// outside the view or wholly in the fog is skipped before it costs a draw call. A frame allocates nothing.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const long UnusedFramesBeforeUnload = 600;
+    private const long CacheSweepFrames = 300;
+
+    // The sky lies just inside the far plane, behind everything the camera can see.
+    private const float SkyDepth = 0.99f;
+
+    // A shadow floats this far over its ground so that it never fights the ground for depth.
+    private const float ShadowLift = 0.04f;
+
+    // A shadow keeps its strength while its object is near the ground and fades out as it rises away.
+    private const float ShadowFadeFrom = 1f;
+    private const float ShadowFadeOver = 9f;
+
+    private readonly Log log;
+    private readonly ResourceCache<Mesh, UploadedMesh> meshes = new(UnusedFramesBeforeUnload, ReferenceEqualityComparer.Instance);
+    private readonly TextureCache textures = new(mipmapped: true);
+    private readonly WorldShader shader;
+    private readonly SkyDrawer sky = new();
+    private readonly Frustum frustum = new();
+    private readonly WorldLighting defaultLighting = new();
+    private readonly Mesh shadowMesh = BlobShadowMesh.Create();
+    private TransparentDraw[] transparent = new TransparentDraw[32];
+    private int transparentCount;
+
+    public WorldRenderer(Log log)
+    {
+        this.log = log;
+        shader = new WorldShader(log);
+    }
+
+    /// <summary>Draws the world if the scene shows one; false leaves the screen to the caller's own backdrop.</summary>
+    public bool Draw(GameRuntime runtime, int width, int height)
+    {
+        var registry = runtime.Rendering;
+        if (registry.ActiveCamera is not { } camera || width <= 0 || height <= 0)
+        {
+            return false;
+        }
+
+        var frame = runtime.Clock.FrameCount;
+        var lighting = registry.Lighting ?? defaultLighting;
+
+        // Kept within what a projection can be built from, whatever the scene asks for.
+        var near = MathF.Max(camera.Near, 0.001f);
+        var far = MathF.Max(camera.Far, near * 2f);
+        var view = RaylibConversions.ToCamera3D(camera.Transform, Math.Clamp(camera.FieldOfView, 1f, 179f));
+
+        // The sky covers every pixel the world leaves, so only the depth needs clearing; one clear does both.
+        Raylib.ClearBackground(RaylibColors.ToRaylib(lighting.FogColor));
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(view);
+
+        // The projection raylib has just set up, so that the world and the sky's batch agree exactly.
+        var viewProjection = RaylibConversions.ViewMatrix(view) * RaylibConversions.FromRaylib(Rlgl.GetMatrixProjection());
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        frustum.Update(viewProjection, view.Position, forward, lighting.FogEnd);
+
+        // Opaque surfaces replace what is behind them: blending would only cost time per pixel.
+        Rlgl.DisableColorBlend();
+        shader.BeginFrame(lighting, view.Position, viewProjection);
+        transparentCount = 0;
+        DrawOpaqueAndQueueTransparent(registry.Renderers, view.Position, frame);
+        shader.Unbind();
+        sky.Draw(lighting, view, width / (float)height, far * SkyDepth);
+
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        shader.Bind();
+        DrawShadows(registry.Shadows, frame);
+        DrawTransparent();
+        shader.Unbind();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+
+        if (frame % CacheSweepFrames == 0)
+        {
+            meshes.UnloadUnused(frame);
+            textures.UnloadUnused(frame);
+        }
+
+        return true;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+
+    private static Vector3 OnPlane(Vector3 v, Vector3 normal) => v - (normal * Vector3.Dot(v, normal));
+
+    private void DrawOpaqueAndQueueTransparent(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, long frame)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Mesh is not { } mesh || renderer.Material is not { } material)
+            {
+                continue;
+            }
+
+            // Looked up before culling, so that what is out of sight for a while stays on the GPU.
+            var uploaded = Uploaded(mesh, frame);
+            var texture = TextureOf(material.MainTexture, frame);
+            var world = renderer.Transform.LocalToWorld;
+            if (uploaded.Parts.Length == 0 || !frustum.Intersects(mesh.BoundsMin, mesh.BoundsMax, world, fogged: !material.Unlit))
+            {
+                continue;
+            }
+
+            if (!material.Transparent)
+            {
+                DrawParts(uploaded, world, material, texture);
+                continue;
+            }
+
+            if (transparentCount == transparent.Length)
+            {
+                Array.Resize(ref transparent, transparent.Length * 2);
+            }
+
+            var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+            transparent[transparentCount++] = new TransparentDraw(uploaded, material, texture, world, Vector3.DistanceSquared(centre, eye));
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        var queued = transparent.AsSpan(0, transparentCount);
+        queued.Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        foreach (ref readonly var draw in queued)
+        {
+            DrawParts(draw.Mesh, draw.World, draw.Material, draw.Texture);
+        }
+
+        // The queue holds no scene objects past its frame.
+        queued.Clear();
+    }
+
+    private void DrawShadows(IReadOnlyList<BlobShadow> shadows, long frame)
+    {
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+
+        var uploaded = Uploaded(shadowMesh, frame);
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var shadow = shadows[i];
+            var transform = shadow.Transform;
+            var position = transform.Position;
+            var normal = shadow.GroundNormal.LengthSquared() > 1e-8f ? Vector3.Normalize(shadow.GroundNormal) : Vector3.UnitY;
+            var ground = shadow.GroundPoint ?? (position - (Vector3.UnitY * BlobShadow.DefaultDrop));
+            var height = Vector3.Dot(position - ground, normal);
+            var alpha = shadow.Strength * (1f - Math.Clamp((height - ShadowFadeFrom) / ShadowFadeOver, 0f, 1f));
+            if (alpha <= 0.004f)
+            {
+                continue;
+            }
+
+            // Lying on the ground along the object's heading (its up axis, should it point at the ground).
+            var along = OnPlane(transform.Forward, normal);
+            if (along.LengthSquared() < 1e-4f)
+            {
+                along = OnPlane(transform.Up, normal);
+            }
+
+            along = Vector3.Normalize(along);
+            var across = Vector3.Cross(normal, along);
+            var halfLength = shadow.Length * 0.5f;
+            var lift = ground + (normal * ShadowLift);
+            var world = new Matrix4x4(
+                across.X * shadow.Radius, across.Y * shadow.Radius, across.Z * shadow.Radius, 0f,
+                normal.X, normal.Y, normal.Z, 0f,
+                along.X * halfLength, along.Y * halfLength, along.Z * halfLength, 0f,
+                lift.X, lift.Y, lift.Z, 1f);
+            if (!frustum.Intersects(shadowMesh.BoundsMin, shadowMesh.BoundsMax, world, fogged: true))
+            {
+                continue;
+            }
+
+            // Black lit stays black; the fog still takes it in the distance, as it takes the ground.
+            var tint = Color.Black.WithAlpha(alpha);
+            foreach (var part in uploaded.Parts)
+            {
+                shader.Draw(part, world, Rlgl.GetTextureIdDefault(), tint, 0f, isLit: true);
+            }
+        }
+    }
+
+    private void DrawParts(UploadedMesh mesh, in Matrix4x4 world, Material material, uint texture)
+    {
+        foreach (var part in mesh.Parts)
+        {
+            shader.Draw(part, world, texture, material.Color, material.Emission, !material.Unlit);
+        }
+    }
+
+    private UploadedMesh Uploaded(Mesh mesh, long frame)
+    {
+        if (!meshes.TryGetValue(mesh, out var entry))
+        {
+            entry = UploadedMesh.Upload(mesh, log);
+            meshes.Add(mesh, entry);
+        }
+        else if (entry.Version != mesh.Version)
+        {
+            entry.Unload();
+            entry = UploadedMesh.Upload(mesh, log);
+            meshes.Replace(mesh, entry);
+        }
+
+        entry.LastUsedFrame = frame;
+        return entry;
+    }
+
+    // A material without a picture samples raylib's own 1×1 white texture.
+    private uint TextureOf(Texture? picture, long frame) => picture is null ? Rlgl.GetTextureIdDefault() : textures.Get(picture, frame).Id;
+}

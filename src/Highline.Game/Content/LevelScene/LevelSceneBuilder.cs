@@ -1,0 +1,353 @@
+using System.Globalization;
+using System.Numerics;
+using Highline.Engine.Audio;
+using Highline.Engine.Core;
+using Highline.Engine.Physics;
+using Highline.Engine.Rendering;
+using Highline.Engine.Ui;
+using Highline.Engine.Vehicles;
+using Highline.Game.Automation;
+using Highline.Game.Content.Art;
+using Highline.Game.Content.Audio;
+using Highline.Game.Content.Trucks;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
+using Highline.Game.Meshes;
+using Highline.Game.Play;
+using Barrier = Highline.Game.Play.Barrier;
+
+namespace Highline.Game.Content.LevelScene;
+
+/// <summary>
+/// Turns a level file into its scene: the track's colliders and merged meshes, moving pieces and
+/// obstacles, pickups, respawn points, warnings, the finish and the fall volume, the scenery, the camera,
+/// the level controller with the five truck templates, and the HUD.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    /// <summary>How high above the road the truck is put at the start and after a fall: it settles onto its wheels.</summary>
+    public const float SpawnHeight = 1.0f;
+
+    private const float PickupSize = 1.6f;
+
+    public static string NameOf(int index) => "MainGame" + index.ToString(CultureInfo.InvariantCulture);
+
+    public static void Build(Scene scene, int index)
+    {
+        var runtime = scene.Runtime;
+        var level = LevelLibrary.Load(index);
+        var layout = TrackLayout.Build(level);
+        var materials = runtime.Shared<LevelMaterials>();
+
+        var world = scene.CreateObject("World");
+        var host = world.AddComponent<PhysicsWorldHost>();
+        Light(world.AddComponent<WorldLighting>(), level.Look);
+        Track(scene, host, layout, level.Look, materials);
+        Obstacles(scene, layout, materials);
+        MovingPieces(scene, layout, level.Look, materials);
+        Pickups(scene, layout, materials);
+        var startingPoint = Markers(scene, layout, materials);
+        SceneryBuilder.Build(scene, layout, level.Look, materials.Scenery);
+
+        var camera = scene.CreateObject("MainCamera");
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 62f;
+        lens.Near = 0.3f;
+        lens.Far = level.Look.FogEnd + 300f;
+        camera.AddComponent<FollowCamera>();
+
+        var managerObject = scene.CreateObject("GameManager");
+        managerObject.AddComponent<AudioSource>();
+        var manager = managerObject.AddComponent<GameManager>();
+        var sounds = runtime.Shared<SoundBank>();
+        manager.coinCollectAudio = sounds.Coin;
+        manager.starCollectAudio = sounds.Star;
+        manager.Player = TruckTemplates.All(runtime);
+        manager.startingPoint = startingPoint;
+
+        var hud = LevelHudBuilder.Build(scene, manager);
+        manager.coinText = hud.CoinText;
+        manager.starText = hud.StarText;
+        manager.nosindicator = hud.NitroGauge;
+        manager.turnWarning = hud.TurnWarning;
+        manager.slopeWarning = hud.SlopeWarning;
+        manager.jumpWarning = hud.JumpWarning;
+        manager.revivalUI = hud.Revive;
+        manager.pauseUI = hud.Pause;
+        manager.coinIconTemplate = Flyer(runtime.Shared<ArtBank>().Coin, isStar: false);
+        manager.starIconTemplate = Flyer(runtime.Shared<ArtBank>().Star, isStar: true);
+        LevelPanelsBuilder.Build(hud);
+        scene.CreateObject("Autopilot").AddComponent<Autopilot>().Path = layout.AutopilotPath;
+    }
+
+    private static void Light(WorldLighting lighting, LevelLook look)
+    {
+        lighting.SkyTop = look.SkyTop;
+        lighting.SkyHorizon = look.SkyHorizon;
+        lighting.FogColor = look.FogColor;
+        lighting.FogStart = look.FogStart;
+        lighting.FogEnd = look.FogEnd;
+        lighting.SunDirection = Vector3.Normalize(look.SunDirection);
+        lighting.SunColor = look.SunColor;
+        lighting.Ambient = look.Ambient;
+    }
+
+    private static void Track(Scene scene, PhysicsWorldHost host, TrackLayout layout, LevelLook look, LevelMaterials materials)
+    {
+        foreach (var box in layout.Boxes)
+        {
+            if (box.IsSolid)
+            {
+                host.World.AddStaticBox(box.Box.Size, box.Box.Center, box.Box.Rotation);
+            }
+        }
+
+        var track = scene.CreateObject("Track");
+        foreach (var chunk in TrackMeshBuilder.Build(layout.Boxes, look.Track, "track"))
+        {
+            var renderer = track.CreateChild(chunk.Mesh.Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = chunk.Mesh;
+            renderer.Material = materials.Track;
+        }
+    }
+
+    private static void Obstacles(Scene scene, TrackLayout layout, LevelMaterials materials)
+    {
+        var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        var pads = new List<(BeforeRocket Pad, string Rocket)>();
+        var count = 0;
+        foreach (var o in layout.Obstacles)
+        {
+            var obj = scene.CreateObject("Obstacle" + count++);
+            obj.Transform.SetPositionAndRotation(o.Pose.Position, o.Pose.Rotation);
+            AddMotion(obj, o.Motion);
+            if (o.Motion is BeforeRocketSettings settings)
+            {
+                pads.Add((obj.RequireComponent<BeforeRocket>(), settings.Rocket));
+            }
+            else
+            {
+                var block = obj.CreateChild("Block");
+                block.Transform.LocalPosition = o.Box.Center;
+                block.Transform.LocalRotation = o.Box.Rotation;
+                block.AddComponent<KinematicBody>().Size = o.Box.Size;
+                var renderer = block.AddComponent<MeshRenderer>();
+                renderer.Mesh = MeshShapes.Box("obstacle", o.Box.Size, ObstacleColour(o.Motion));
+                renderer.Material = materials.Obstacle;
+            }
+
+            if (o.Id is { } id)
+            {
+                byId[id] = obj;
+            }
+        }
+
+        // A rocket pad is given its rocket once every obstacle exists (the validator has checked the id).
+        foreach (var (pad, rocketId) in pads)
+        {
+            pad.rocket = byId.GetValueOrDefault(rocketId);
+        }
+    }
+
+    private static void MovingPieces(Scene scene, TrackLayout layout, LevelLook look, LevelMaterials materials)
+    {
+        foreach (var piece in layout.MovingPieces)
+        {
+            var obj = scene.CreateObject("MovingPiece" + piece.Piece.ToString(CultureInfo.InvariantCulture));
+            obj.Transform.SetPositionAndRotation(piece.Pose.Position, piece.Pose.Rotation);
+            AddMotion(obj, piece.Motion);
+            var visual = new MeshBuilder();
+            var n = 0;
+            foreach (var box in piece.Boxes)
+            {
+                visual.AddBox(box.Box, TrackMeshBuilder.ColorOf(box.Kind, look.Track));
+                if (!box.IsSolid)
+                {
+                    continue;
+                }
+
+                var part = obj.CreateChild("Part" + n++);
+                part.Transform.LocalPosition = box.Box.Center;
+                part.Transform.LocalRotation = box.Box.Rotation;
+                part.AddComponent<KinematicBody>().Size = box.Box.Size;
+            }
+
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = visual.ToMesh(obj.Name);
+            renderer.Material = materials.Track;
+        }
+    }
+
+    private static void AddMotion(SceneObject obj, MotionSettings motion)
+    {
+        switch (motion)
+        {
+            case BarrierSettings b:
+                var barrier = obj.AddComponent<Barrier>();
+                barrier.leftBarrier = b.LeftBarrier;
+                barrier.rightBarrier = b.RightBarrier;
+                barrier.speed = b.Speed;
+                break;
+            case MoverSettings m:
+                EndlessMover mover = m.Vertical ? obj.AddComponent<EndlessUpDown>() : obj.AddComponent<EndlessLeftRight>();
+                mover.yDifference = m.YDifference;
+                mover.speed = m.Speed;
+                break;
+            case ScalerSettings s:
+                var scaler = obj.AddComponent<EndlessScaleUpDown>();
+                scaler.maxScaleValue = s.MaxScaleValue;
+                scaler.speed = s.Speed;
+                scaler.x = s.X;
+                scaler.y = s.Y;
+                scaler.z = s.Z;
+                break;
+            case RotatorSettings r:
+                var rotator = obj.AddComponent<EndlessRotate>();
+                rotator.rotateSpeed = r.RotateSpeed;
+                rotator.X = r.X;
+                rotator.Y = r.Y;
+                rotator.Z = r.Z;
+                rotator.rotateReverse = r.RotateReverse;
+                break;
+            case BeforeRocketSettings:
+                obj.AddComponent<BeforeRocket>();
+                break;
+        }
+    }
+
+    private static Color ObstacleColour(MotionSettings motion) => motion switch
+    {
+        BarrierSettings => Color.FromHex(0xFFB020),
+        ScalerSettings => Color.FromHex(0x9B5DE5),
+        RotatorSettings => Color.FromHex(0xE5484D),
+        _ => Color.FromHex(0xFF7A1F),
+    };
+
+    private static void Pickups(Scene scene, TrackLayout layout, LevelMaterials materials)
+    {
+        var coinMesh = MeshShapes.Coin("coin", 0.55f, 0.14f, Color.White);
+        var starMesh = MeshShapes.Star("star", 0.75f, 0.32f, 0.22f, Color.White);
+        var spinner = scene.CreateObject("Pickups").AddComponent<PickupSpinner>();
+        var n = 0;
+        foreach (var pose in layout.Coins)
+        {
+            Pickup(scene, spinner, "Coin" + n++, "Coin", pose, coinMesh, materials.Coin, pulse: false);
+        }
+
+        n = 0;
+        foreach (var pose in layout.Stars)
+        {
+            Pickup(scene, spinner, "Star" + n++, "Star", pose, starMesh, materials.Star, pulse: true);
+        }
+    }
+
+    private static void Pickup(Scene scene, PickupSpinner spinner, string name, string tag, Pose pose, Mesh mesh, Material material, bool pulse)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Tag = tag;
+        obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        obj.AddComponent<TriggerVolume>().Size = new Vector3(PickupSize);
+        var model = obj.CreateChild("Model");
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        spinner.Add(model, pulse);
+    }
+
+    private static SceneObject Markers(Scene scene, TrackLayout layout, LevelMaterials materials)
+    {
+        var start = scene.CreateObject("StartingPoint");
+        start.Transform.SetPositionAndRotation(layout.Start.Position + (layout.Start.Up * SpawnHeight), layout.Start.Rotation);
+
+        var n = 0;
+        foreach (var marker in layout.RespawnPoints)
+        {
+            Volume(scene, "RespawnPoint" + n++, "RespawnPoint", marker.Pose, marker.Volume, SpawnHeight);
+        }
+
+        foreach (var warning in layout.Warnings)
+        {
+            Volume(scene, warning.Sign.ToString(), "Warnings", new Pose(warning.Volume.Center, warning.Volume.Rotation), warning.Volume, 0f);
+        }
+
+        var finish = Volume(scene, "Finish", "EndingPoint", layout.Finish.Pose, layout.Finish.Volume, 0f);
+        FinishGate(scene, layout.Finish.Pose, layout.Finish.Volume.Size.X, materials);
+        for (var i = 0; i < 5; i++)
+        {
+            var burst = finish.CreateChild("Burst" + i);
+            var side = (i - 2) * 2.5f;
+            burst.Transform.LocalPosition = new Vector3(side, 1.5f + (i % 2), 2f);
+            var renderer = burst.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshShapes.Star("burst", 0.9f, 0.4f, 0.2f, BurstColours[i]);
+            renderer.Material = materials.Finish;
+            burst.AddComponent<FinishBurst>();
+            burst.SetActive(false);
+        }
+
+        var fall = scene.CreateObject("FallVolume");
+        fall.Tag = "FallCollider";
+        fall.Transform.SetPositionAndRotation(layout.FallVolume.Center, layout.FallVolume.Rotation);
+        fall.AddComponent<TriggerVolume>().Size = layout.FallVolume.Size;
+        return start;
+    }
+
+    private static readonly Color[] BurstColours =
+    {
+        Color.FromHex(0xFFD23F), Color.FromHex(0xE5484D), Color.FromHex(0x35D0FF), Color.FromHex(0x3CCB6B), Color.FromHex(0xFF8A1F),
+    };
+
+    /// <summary>An object at the pose (raised by <paramref name="lift"/>) whose trigger covers the given world box.</summary>
+    private static SceneObject Volume(Scene scene, string name, string tag, Pose pose, SizedBox volume, float lift)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Tag = tag;
+        var up = Vector3.Transform(Vector3.UnitY, pose.Rotation);
+        var position = pose.Position + (up * lift);
+        obj.Transform.SetPositionAndRotation(position, pose.Rotation);
+        var trigger = obj.AddComponent<TriggerVolume>();
+        trigger.Size = volume.Size;
+        trigger.Center = Vector3.Transform(volume.Center - position, Quaternion.Inverse(pose.Rotation));
+        return obj;
+    }
+
+    private static void FinishGate(Scene scene, Pose pose, float width, LevelMaterials materials)
+    {
+        var mesh = new MeshBuilder();
+        var half = (width / 2f) + 0.6f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            mesh.AddBox(new SizedBox(new Vector3(side * half, 3.5f, 0), new Vector3(0.6f, 7f, 0.6f), Quaternion.Identity), Color.FromHex(0xE8EEF7));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            var x = -half + ((i + 0.5f) * (2f * half / 12f));
+            mesh.AddBox(new SizedBox(new Vector3(x, 6.6f, 0), new Vector3((2f * half / 12f) + 0.01f, 1.2f, 0.4f), Quaternion.Identity), i % 2 == 0 ? Color.FromHex(0x1B1F2E) : Color.White);
+        }
+
+        var gate = scene.CreateObject("FinishGate");
+        gate.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        var renderer = gate.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh.ToMesh("finish gate");
+        renderer.Material = materials.Scenery;
+    }
+
+    private static Template Flyer(Texture icon, bool isStar) => new(isStar ? "StarFlyer" : "CoinFlyer", scene =>
+    {
+        var obj = scene.CreateObject(isStar ? "StarFlyer" : "CoinFlyer");
+        obj.AddComponent<RectTransform>().Size = new Vector2(56, 56);
+        var image = obj.AddComponent<Image>();
+        image.Texture = icon;
+        image.BlocksPointer = false;
+        if (isStar)
+        {
+            obj.AddComponent<Star>();
+        }
+        else
+        {
+            obj.AddComponent<Coin>();
+        }
+
+        return obj;
+    });
+}

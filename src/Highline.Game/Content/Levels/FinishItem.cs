@@ -1,3 +1,0 @@
-namespace Highline.Game.Content.Levels;
-
-public sealed record FinishItem(float Distance);

@@ -1,4 +1,0 @@
-namespace Highline.Game.Content.Levels;
-
-/// <summary>A level file that does not parse or validate; the message names the file, the piece or item, and the field.</summary>
-public sealed class LevelFormatException(string message) : Exception(message);

@@ -1,9 +1,0 @@
-using Highline.Game.Level;
-
-namespace Highline.Game.Content.Levels;
-
-/// <summary><see cref="EndlessUpDown"/> when <paramref name="Vertical"/>, else <see cref="EndlessLeftRight"/> (world Z).</summary>
-public sealed record MoverSettings(bool Vertical, float YDifference, float Speed) : MotionSettings
-{
-    public override string Component => Vertical ? nameof(EndlessUpDown) : nameof(EndlessLeftRight);
-}

@@ -1,8 +1,0 @@
-namespace Highline.Game.Content.Levels;
-
-public sealed record StraightPiece(float Length, float Width) : TrackPiece(Width)
-{
-    public override float Length { get; } = Length;
-
-    public override string Type => "straight";
-}

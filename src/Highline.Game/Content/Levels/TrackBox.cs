@@ -1,8 +1,0 @@
-namespace Highline.Game.Content.Levels;
-
-/// <summary>One box of the track.</summary>
-public readonly record struct TrackBox(OrientedBox Box, SurfaceKind Kind)
-{
-    /// <summary>Road and rails carry the truck and want a collider; arrows are a few centimetres of paint.</summary>
-    public bool IsSolid => Kind is SurfaceKind.Road or SurfaceKind.Rail or SurfaceKind.RailAlternate;
-}

@@ -1,4 +1,0 @@
-namespace Highline.Game.Content.Levels;
-
-/// <summary>A place on the track surface facing the way on, with the trigger volume that marks it.</summary>
-public readonly record struct TrackMarker(Pose Pose, OrientedBox Volume);

@@ -1,9 +1,0 @@
-using Highline.Engine.Core;
-
-namespace Highline.Game.Level;
-
-/// <summary>Marks the object that stands before a rocket and holds the rocket's object; it has no behaviour.</summary>
-public sealed class BeforeRocket : Component
-{
-    public SceneObject? rocket;
-}

@@ -1,0 +1,3 @@
+namespace Highline.Game.Levels.Format;
+
+public sealed record RespawnItem(float Distance, float Offset);

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Highline.Engine.Core;
+using Highline.Engine.Physics;
+using Highline.Engine.Rendering;
+using Highline.Engine.Vehicles;
+using Highline.Game.Profile;
+
+namespace Highline.Game.Play;
+
+/// <summary>
+/// On the player's truck: reacts to the track's trigger volumes — books pickups and sends their icons to
+/// the HUD, moves the respawn point, finishes the level, catches a fall and opens the revive offer.
+/// </summary>
+public sealed class CarManager : Component
+{
+    public SceneObject? gameManager;
+
+    private GameManager? Manager => gameManager?.GetComponent<GameManager>();
+
+    public void handleFall()
+    {
+        var manager = Manager;
+        if (manager?.revivalUI is { } revive)
+        {
+            revive.SetActive(true);
+            Runtime.Tweens.Scale(revive, 1f, 0.4f, Engine.Tweening.Ease.OutBack);
+        }
+
+        var point = manager?.currentRespawnPoint?.Transform;
+        var vehicle = Object.GetComponent<VehicleController>();
+        if (vehicle is not null && point is not null)
+        {
+            vehicle.Freeze(point.Position, point.Rotation);
+        }
+    }
+
+    public void releaseCar() => Object.GetComponent<VehicleController>()?.Release();
+
+    public void spawnCoinFlyer(Vector3 position) => SpawnFlyer(Manager?.coinIconTemplate, position);
+
+    public void spawnStarFlyer(Vector3 position) => SpawnFlyer(Manager?.starIconTemplate, position);
+
+    protected override void Awake() => gameManager = Runtime.Scenes.Find("GameManager");
+
+    protected override void OnTriggerEnter(TriggerVolume volume)
+    {
+        var tag = volume.Object.Tag;
+        var manager = Manager;
+        if (manager is null)
+        {
+            return;
+        }
+
+        var prefs = Runtime.Prefs;
+        if (tag == "Star")
+        {
+            prefs.SetInt(ProfileKeys.StarsEarned, prefs.GetInt(ProfileKeys.StarsEarned) + 1);
+            prefs.Save();
+            manager.starCollected();
+            spawnStarFlyer(volume.Transform.Position);
+            volume.Object.Destroy();
+        }
+
+        if (tag == "Coin")
+        {
+            prefs.SetInt(ProfileKeys.CoinsEarned, prefs.GetInt(ProfileKeys.CoinsEarned) + 1);
+            prefs.Save();
+            manager.coinCollected();
+            spawnCoinFlyer(volume.Transform.Position);
+            volume.Object.Destroy();
+        }
+
+        if (tag == "RespawnPoint")
+        {
+            manager.currentRespawnPoint = volume.Object;
+        }
+
+        if (tag == "EndingPoint")
+        {
+            manager.levelCompleted();
+            for (var i = 0; i < 5 && i < volume.Object.ChildCount; i++)
+            {
+                volume.Object.GetChild(i).SetActive(true);
+            }
+        }
+
+        if (tag == "FallCollider")
+        {
+            handleFall();
+        }
+
+        if (tag == "Warnings")
+        {
+            switch (volume.Object.Name)
+            {
+                case "Down":
+                    manager.showSlopeWarning();
+                    break;
+                case "Turn":
+                    manager.showTurnWarning();
+                    break;
+                case "Jump":
+                    manager.showJumpWarning();
+                    break;
+            }
+        }
+    }
+
+    private void SpawnFlyer(Template? template, Vector3 world)
+    {
+        var canvas = Runtime.Scenes.Find("Canvas");
+        if (template is null || canvas is null)
+        {
+            return;
+        }
+
+        var flyer = template.Instantiate(Runtime, Vector3.Zero, Quaternion.Identity, canvas);
+        if (flyer.GetComponent<Engine.Ui.RectTransform>() is { } rect)
+        {
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Position = ScreenPoint(world);
+        }
+    }
+
+    // Where the pickup was seen, on the reference canvas (the flyer starts there).
+    private Vector2 ScreenPoint(Vector3 world)
+    {
+        var camera = Runtime.Rendering.ActiveCamera;
+        var canvas = Runtime.Ui.CanvasSize;
+        if (camera is null)
+        {
+            return canvas / 2f;
+        }
+
+        var view = Matrix4x4.CreateLookAt(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * (MathF.PI / 180f), canvas.X / canvas.Y, camera.Near, camera.Far);
+        var clip = Vector4.Transform(new Vector4(world, 1f), view * projection);
+        if (clip.W <= 0.001f)
+        {
+            return canvas / 2f;
+        }
+
+        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        return new Vector2((ndc.X + 1f) * 0.5f * canvas.X, (1f - ndc.Y) * 0.5f * canvas.Y);
+    }
+}

@@ -1,0 +1,363 @@
+using System.Collections;
+using System.Globalization;
+using Highline.Engine.Animation;
+using Highline.Engine.Audio;
+using Highline.Engine.Core;
+using Highline.Engine.Ui;
+using Highline.Engine.Vehicles;
+using Highline.Game.Profile;
+using Highline.Game.Scenes;
+
+namespace Highline.Game.Play;
+
+/// <summary>
+/// Runs one level: creates the truck chosen in the garage at the start, keeps the HUD current, books
+/// pickups, shows the warning signs, remembers the respawn point, carries the in-level buttons' handlers
+/// and ends the level towards its result scene.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const float WarningSeconds = 1.5f;
+    public const float CompleteDelay = 1.5f;
+    public const float FailDelay = 0.8f;
+    public const float PauseNoticeSeconds = 1.2f;
+
+    public int coinsEarned;
+    public int starsEarned;
+    public Text? starText;
+    public Text? coinText;
+    public Template? starIconTemplate;
+    public Template? coinIconTemplate;
+    public AudioClip? starCollectAudio;
+    public AudioClip? coinCollectAudio;
+    public SceneObject? turnWarning;
+    public SceneObject? slopeWarning;
+    public SceneObject? jumpWarning;
+    public SceneObject? revivalUI;
+    public SceneObject? pauseUI;
+
+    /// <summary>Shown for a moment when a pause key press comes while the panel is still opening or closing.</summary>
+    public SceneObject? pauseNotice;
+    public SceneObject? startingPoint;
+    public SceneObject? currentRespawnPoint;
+    public List<Template> Player = new();
+    public int playerno;
+    public SceneObject? CurrentPlayerCar;
+    public Image? nosindicator;
+
+    private AudioSource? pickupAudio;
+    private VehicleController? truck;
+    private int shownCoins = int.MinValue;
+    private int shownStars = int.MinValue;
+    private bool nitroKeyDown;
+    private double pauseNoticeUntil;
+
+    public FollowCamera? Camera => Runtime.Scenes.FindFirst<FollowCamera>();
+
+    public void coinCollected()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + 1);
+        prefs.Save();
+        coinsEarned++;
+        PlayPickup(coinCollectAudio);
+    }
+
+    public void starCollected()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + 1);
+        prefs.Save();
+        starsEarned++;
+        PlayPickup(starCollectAudio);
+    }
+
+    public void showSlopeWarning() => ShowWarning(slopeWarning);
+
+    public void showTurnWarning() => ShowWarning(turnWarning);
+
+    public void showJumpWarning() => ShowWarning(jumpWarning);
+
+    public void levelCompleted()
+    {
+        SaveCounts();
+        if (Camera is { } camera)
+        {
+            camera.Mode = CameraMode.Cinematic;
+        }
+
+        StartRoutine(changeSceneAfterDelay("LevelComplete", CompleteDelay));
+    }
+
+    public void levelFailed()
+    {
+        SaveCounts();
+        StartRoutine(changeSceneAfterDelay("LevelFail", FailDelay));
+    }
+
+    public void pauseButtonClicked()
+    {
+        Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
+        if (pauseUI is null)
+        {
+            return;
+        }
+
+        pauseUI.SetActive(true);
+        Runtime.Tweens.Scale(pauseUI, 1f, 0.5f, Engine.Tweening.Ease.OutBack);
+    }
+
+    public void changeCameraButtonClicked() => Camera?.NextMode();
+
+    /// <summary>
+    /// Moves the control scheme on: touch buttons, steering wheel, tilt, and round again; with a mouse in use
+    /// only the two it can work (a mouse cannot tilt the screen), buttons and wheel.
+    /// </summary>
+    public void switchControlsButtonPressed(SceneObject icons)
+    {
+        var controls = Runtime.Scenes.FindFirst<MobileControls>();
+        int next;
+        if (icons.GetChild(0).ActiveSelf)
+        {
+            next = 1;
+        }
+        else if (icons.GetChild(1).ActiveSelf)
+        {
+            next = Runtime.Input.Device == InputDevice.Pointer ? 0 : 2;
+        }
+        else if (icons.GetChild(2).ActiveSelf)
+        {
+            next = 0;
+        }
+        else
+        {
+            return;
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            icons.GetChild(i).SetActive(i == next);
+        }
+
+        if (controls is not null)
+        {
+            controls.Scheme = (ControlScheme)next;
+        }
+    }
+
+    public void nitroButtonDown() => SetNitro(true);
+
+    public void nitroButtonUp() => SetNitro(false);
+
+    public void handbrakeButtonDown() => SetHandbrake(1f);
+
+    public void handbrakeButtonUp() => SetHandbrake(0f);
+
+    public void loadSceneByIndex(int index) => Runtime.Scenes.LoadScene(index);
+
+    public IEnumerator changeSceneAfterDelay(string sceneName, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        SceneTransition.fadeToScene(Runtime, sceneName);
+    }
+
+    public IEnumerator setAnimatorBoolToFalse(SceneObject target, string parameter)
+    {
+        yield return Wait.Seconds(WarningSeconds);
+        target.GetComponent<Animator>()?.SetBool(parameter, false);
+    }
+
+    protected override void Awake() => pickupAudio = Object.GetComponent<AudioSource>();
+
+    protected override void Start()
+    {
+        currentRespawnPoint = startingPoint;
+        var prefs = Runtime.Prefs;
+        playerno = prefs.GetInt(ProfileKeys.Vehicle);
+        if (playerno >= 0 && playerno < Player.Count && currentRespawnPoint is not null)
+        {
+            var start = currentRespawnPoint.Transform;
+            CurrentPlayerCar = Player[playerno].Instantiate(Runtime, start.Position, start.Rotation);
+            truck = CurrentPlayerCar.GetComponent<VehicleController>();
+        }
+        else
+        {
+            Runtime.Log.Error("No truck template for index " + playerno.ToString(CultureInfo.InvariantCulture));
+        }
+
+        Runtime.Scenes.Find("Global")?.GetChild(1).SetActive(false);
+        prefs.SetInt(ProfileKeys.CoinsEarned, 0);
+        prefs.SetInt(ProfileKeys.StarsEarned, 0);
+        prefs.Save();
+
+        // The upgrades bought in the garage act on every level start.
+        TruckSetUp();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (nosindicator is not null && truck is not null)
+        {
+            nosindicator.FillAmount = truck.NitroReserve;
+        }
+
+        // The labels are rebuilt only when a balance changes, so steady driving formats nothing.
+        var prefs = Runtime.Prefs;
+        var stars = prefs.GetInt(ProfileKeys.Stars);
+        if (starText is not null && stars != shownStars)
+        {
+            shownStars = stars;
+            starText.Value = stars.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var coins = prefs.GetInt(ProfileKeys.Coins);
+        if (coinText is not null && coins != shownCoins)
+        {
+            shownCoins = coins;
+            coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+
+        // P and Start open the pause panel and close it again (the back key closes it as the panel's own
+        // cancel, and does nothing over the bare level). Losing the window's focus pauses too.
+        if (input.KeyPressed(GameKey.Pause))
+        {
+            TogglePause();
+        }
+        else if (input.FocusLost && pauseUI is { ActiveInHierarchy: false })
+        {
+            pauseButtonClicked();
+        }
+
+        if (pauseNotice is not null && pauseNotice.ActiveSelf && Runtime.Clock.UnscaledTime >= pauseNoticeUntil)
+        {
+            pauseNotice.SetActive(false);
+        }
+
+        if (input.KeyPressed(GameKey.Camera))
+        {
+            changeCameraButtonClicked();
+        }
+
+        var nitroHeld = input.KeyHeld(GameKey.Nitro) || input.Driver.Nitro;
+        if (nitroHeld != nitroKeyDown)
+        {
+            nitroKeyDown = nitroHeld;
+            SetNitro(nitroHeld);
+        }
+    }
+
+    // The panel's opening and closing (0.5 s tween, hidden 0.75 s after a resume) guard against a double
+    // press; a press they drop says so on screen instead of vanishing.
+    private void TogglePause()
+    {
+        if (pauseUI is null)
+        {
+            return;
+        }
+
+        if (!pauseUI.ActiveInHierarchy)
+        {
+            pauseButtonClicked();
+            return;
+        }
+
+        var pause = pauseUI.GetComponent<Pause>();
+        if (pause is not null && pause.IsOpen)
+        {
+            pause.resumeButtonClicked();
+            return;
+        }
+
+        Runtime.Log.Info("Pause key dropped: the pause panel is still opening or closing");
+        if (pauseNotice is not null)
+        {
+            pauseNotice.SetActive(true);
+            pauseNoticeUntil = Runtime.Clock.UnscaledTime + PauseNoticeSeconds;
+        }
+    }
+
+    private void TruckSetUp()
+    {
+        if (truck is null)
+        {
+            return;
+        }
+
+        if (Camera is { } camera)
+        {
+            camera.playerVehicle = truck;
+        }
+
+        var prefs = Runtime.Prefs;
+        var speedLevel = prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, TruckStat.TopSpeed));
+        var brakeLevel = prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, TruckStat.Braking));
+        if (speedLevel == 2)
+        {
+            truck.Tuning = truck.Tuning with { MinEngineRpm = 2000, MaxEngineRpm = 8000, MaxSpeed = 290 };
+        }
+        else if (speedLevel >= 3)
+        {
+            truck.Tuning = truck.Tuning with { MinEngineRpm = 2000, MaxEngineRpm = 9000, MaxSpeed = 300 };
+        }
+
+        if (brakeLevel == 2)
+        {
+            truck.BrakeTorque = 5000;
+        }
+        else if (brakeLevel >= 3)
+        {
+            truck.BrakeTorque = 7000;
+        }
+    }
+
+    private void SaveCounts()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.CoinsEarned, coinsEarned);
+        prefs.SetInt(ProfileKeys.StarsEarned, starsEarned);
+        prefs.Save();
+    }
+
+    private void ShowWarning(SceneObject? sign)
+    {
+        if (sign is null)
+        {
+            return;
+        }
+
+        sign.GetComponent<Animator>()?.SetBool("show", true);
+        StartRoutine(setAnimatorBoolToFalse(sign, "show"));
+    }
+
+    private void PlayPickup(AudioClip? clip)
+    {
+        if (pickupAudio is null)
+        {
+            return;
+        }
+
+        pickupAudio.Clip = clip;
+        pickupAudio.Play();
+    }
+
+    private void SetNitro(bool on)
+    {
+        if (Runtime.Scenes.FindFirst<VehicleController>() is { } vehicle)
+        {
+            vehicle.NitroEnabled = on;
+        }
+    }
+
+    private void SetHandbrake(float value)
+    {
+        if (Runtime.Scenes.FindFirst<VehicleController>() is { } vehicle)
+        {
+            vehicle.Handbrake = value;
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Highline.Engine.Core;
+using Highline.Engine.Ui;
+using Highline.Game.Profile;
+using Highline.Game.Scenes;
+using Highline.Game.Services;
+
+namespace Highline.Game.Play;
+
+/// <summary>
+/// What both result screens do: music back on, show the run's coins and stars, pay them into the
+/// balances, offer to double them with a rewarded video, and lead on.
+/// </summary>
+public abstract class LevelResultScreen : Component
+{
+    public const float ShakeSeconds = 1.5f;
+    public const float CountSeconds = 0.8f;
+
+    public Text? coinsEarned;
+    public Text? starsEarned;
+    public SceneObject? starsRow;
+    public SceneObject? coinsRow;
+    public SceneObject? doubleCoinsButton;
+
+    /// <summary>The reward tag this screen asks its video with.</summary>
+    protected abstract string VideoTag { get; }
+
+    protected Globals? Globals => Runtime.Scenes.FindFirst<Globals>();
+
+    public void replayClicked()
+    {
+        Globals?.playButtonClickSound();
+        SceneTransition.fadeToScene(Runtime, "Loading");
+    }
+
+    public void menuClicked()
+    {
+        Globals?.playButtonClickSound();
+        SceneTransition.fadeToScene(Runtime, "PreMenu");
+    }
+
+    public void x2CoinsPressed()
+    {
+        Globals?.playButtonClickSound();
+        Runtime.Scenes.FindFirst<AdManager>()?.showRewardedVideo(VideoTag);
+    }
+
+    public void doubleEarnings()
+    {
+        Globals?.playUpgradeSound();
+        var prefs = Runtime.Prefs;
+        var a = prefs.GetInt(ProfileKeys.CoinsEarned);
+        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + (2 * a));
+        var b = prefs.GetInt(ProfileKeys.StarsEarned);
+        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + (2 * b));
+
+        // One save for both balances: a crash between two saves would pay the coins and lose the stars.
+        prefs.Save();
+        doubleCoinsButton?.SetActive(false);
+        Show(coinsEarned, 2 * a);
+        Show(starsEarned, 2 * b);
+        if (coinsRow is not null)
+        {
+            Runtime.Tweens.ShakeScale(coinsRow, ShakeSeconds, 1f, 10, 90f, fadeOut: true);
+        }
+
+        if (starsRow is not null)
+        {
+            Runtime.Tweens.ShakeScale(starsRow, ShakeSeconds, 1f, 10, 90f, fadeOut: true);
+        }
+    }
+
+    /// <summary>The completion screen unlocks the next level here; the fail screen does nothing.</summary>
+    protected virtual void UnlockNext()
+    {
+    }
+
+    protected override void Start()
+    {
+        Runtime.Scenes.Find(GlobalsName)?.GetChild(1).SetActive(true);
+        var prefs = Runtime.Prefs;
+        var coins = prefs.GetInt(ProfileKeys.CoinsEarned);
+        var stars = prefs.GetInt(ProfileKeys.StarsEarned);
+        Show(coinsEarned, coins);
+        Show(starsEarned, stars);
+        coinsRow = coinsEarned?.Object.Parent;
+        starsRow = starsEarned?.Object.Parent;
+        if (coins == 0)
+        {
+            coinsRow?.SetActive(false);
+        }
+
+        if (stars == 0)
+        {
+            starsRow?.SetActive(false);
+        }
+
+        UnlockNext();
+        doubleCoinsButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
+        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + coins);
+        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + stars);
+        prefs.Save();
+    }
+
+    private const string GlobalsName = "Global";
+
+    // The number counts up from what the label shows to the new value, landing on it exactly.
+    private void Show(Text? label, int value)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        var from = int.TryParse(label.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
+        Runtime.Tweens.Value(label.Object, from, value, CountSeconds, v => label.Value = ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture));
+    }
+}

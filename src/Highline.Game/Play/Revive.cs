@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Globalization;
+using Highline.Engine.Core;
+using Highline.Engine.Ui;
+using Highline.Game.Profile;
+using Highline.Game.Services;
+
+namespace Highline.Game.Play;
+
+/// <summary>
+/// The revive offer after a fall: a 12 s countdown and an emptying ring; revive for one coin or by
+/// watching a video, or decline and fail the level.
+/// </summary>
+public sealed class Revive : Component, IReviveReward
+{
+    public const float ReviveSeconds = 12f;
+    public const float RingRate = 0.09f;
+    public const float HideDelay = 0.75f;
+
+    public float timer = ReviveSeconds;
+    public bool waitingForVideo;
+    public Text? timerText;
+    public Image? circle;
+    public SceneObject? reviveVideoButton;
+
+    private int shownSeconds = int.MinValue;
+
+    public void reviveCoinsButtonClicked()
+    {
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - 1);
+        prefs.Save();
+        revivePlayer();
+        hideRevivePanel();
+        Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
+    }
+
+    public void reviveVideoButtonClicked()
+    {
+        waitingForVideo = true;
+        Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
+        Runtime.Scenes.FindFirst<AdManager>()?.showRewardedVideo(RewardTag.Revival);
+    }
+
+    public void doNotReviveGame() => Runtime.Scenes.FindFirst<GameManager>()?.levelFailed();
+
+    public void reviveAfterVideo()
+    {
+        waitingForVideo = false;
+        Runtime.Tweens.Scale(Object, 0f, 0f);
+        revivePlayer();
+        StartRoutine(hideAfterDelay());
+    }
+
+    public void revivePlayer()
+    {
+        timer = ReviveSeconds;
+        if (circle is not null)
+        {
+            circle.FillAmount = 1f;
+        }
+
+        Runtime.Scenes.FindFirst<CarManager>()?.releaseCar();
+    }
+
+    public void hideRevivePanel()
+    {
+        Runtime.Tweens.Scale(Object, 0f, 0.5f, Engine.Tweening.Ease.InQuad);
+        StartRoutine(hideAfterDelay());
+    }
+
+    public IEnumerator hideAfterDelay()
+    {
+        yield return Wait.Seconds(HideDelay);
+        Object.SetActive(false);
+    }
+
+    protected override void FixedUpdate() =>
+        reviveVideoButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
+
+    protected override void Update()
+    {
+        if (waitingForVideo)
+        {
+            return;
+        }
+
+        var dt = Runtime.Clock.DeltaTime;
+        if (circle is not null)
+        {
+            circle.FillAmount -= RingRate * dt;
+        }
+
+        if (timer <= 0f)
+        {
+            doNotReviveGame();
+            return;
+        }
+
+        timer -= dt;
+        var seconds = (int)MathF.Round(timer, MidpointRounding.ToEven);
+        if (timerText is not null && seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            timerText.Value = seconds.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

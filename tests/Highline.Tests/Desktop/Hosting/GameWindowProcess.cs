@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace Highline.Tests.Desktop.Hosting;
+
+/// <summary>Runs the built game (Highline.dll), or another window program, as its own process, under xvfb-run when there is no display.</summary>
+internal static class GameWindowProcess
+{
+    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>Runs the game with the arguments; returns its exit code and what it wrote to stderr.</summary>
+    public static (int ExitCode, string Errors) Run(params string[] arguments)
+    {
+        var (exitCode, _, errors) = RunAssembly(GameAssembly(), arguments);
+        return (exitCode, errors);
+    }
+
+    /// <summary>Runs a built window program with the arguments; returns its exit code, what it printed and what it wrote to stderr.</summary>
+    public static (int ExitCode, string Output, string Errors) RunAssembly(string assembly, params string[] arguments)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (HasDisplay)
+        {
+            start.FileName = "dotnet";
+        }
+        else
+        {
+            start.FileName = XvfbRun!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet" })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+
+        start.ArgumentList.Add(assembly);
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(HangLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, output.Result, Path.GetFileName(assembly) + " did not end within " + HangLimit + "\n" + errors.Result);
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    // The desktop project's own build output, in the same configuration as this test assembly.
+    private static string GameAssembly()
+    {
+        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = testOutput.Name;
+        var configuration = testOutput.Parent!.Name;
+        var root = testOutput;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Highline.slnx")))
+        {
+            root = root.Parent;
+        }
+
+        if (root is null)
+        {
+            throw new InvalidOperationException("Highline.slnx not found above " + AppContext.BaseDirectory);
+        }
+
+        return Path.Combine(root.FullName, "src", "Highline.Desktop", "bin", configuration, framework, "Highline.dll");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (folder.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

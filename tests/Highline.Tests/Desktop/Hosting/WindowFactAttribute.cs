@@ -1,0 +1,13 @@
+namespace Highline.Tests.Desktop.Hosting;
+
+/// <summary>A test that opens the game's real window: on a display, or on a virtual one through xvfb-run.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!GameWindowProcess.HasDisplay && GameWindowProcess.XvfbRun is null)
+        {
+            Skip = "No display for a window: DISPLAY is not set and xvfb-run is not installed";
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using StbImageSharp;
+
+namespace Highline.Tests.Desktop.Hosting;
+
+public sealed class WindowScreenshotTests
+{
+    [WindowFact]
+    public void A_screenshot_is_the_whole_window_and_shows_the_drawn_frame()
+    {
+        var folder = Directory.CreateTempSubdirectory("highline-window-");
+        try
+        {
+            // A folder that does not exist yet, away from the working directory.
+            var path = Path.Combine(folder.FullName, "shots", "frame.png");
+
+            var (exitCode, errors) = GameWindowProcess.Run("--screenshot", path, "--after", "1");
+
+            Assert.True(exitCode == 0, "the game exited with " + exitCode + ":\n" + errors);
+            Assert.True(File.Exists(path), "no screenshot at " + path + ":\n" + errors);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.True(DistinctColours(image.Data) > 1, "the screenshot is a single colour");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static int DistinctColours(byte[] rgba)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            seen.Add((rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2]);
+        }
+
+        return seen.Count;
+    }
+}

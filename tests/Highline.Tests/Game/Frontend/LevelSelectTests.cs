@@ -1,0 +1,55 @@
+using Highline.Engine.Core;
+using Highline.Engine.Storage;
+using Highline.Game.Frontend;
+using Highline.Game.Profile;
+using Highline.Tests.Support;
+
+namespace Highline.Tests.Game.Frontend;
+
+public class LevelSelectTests
+{
+    private static TestGame LevelSelect(int coins)
+    {
+        var prefs = PreferenceStore.InMemory(new Log(toStderr: false));
+        FirstRunSeeding.Seed(prefs);
+        prefs.SetInt(ProfileKeys.Coins, coins);
+        var game = TestGame.Start("SelectLevel", prefs);
+        game.RunFrames(2);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(50, true)]
+    [InlineData(49, false)]
+    public void ALevelCostsFiftyCoinsAndThePopupShowsItsNumber(int coins, bool succeeds)
+    {
+        var game = LevelSelect(coins);
+        var select = game.Component<SelectLevel>();
+        select.unlockLevel(4);
+        Assert.Equal("5", select.levelNumberIndicator!.Value);
+        select.unlockLevelWithCoins();
+        Assert.Equal(succeeds ? 0 : coins, game.Prefs.GetInt(ProfileKeys.Coins));
+        Assert.Equal(succeeds ? 0 : 1, game.Prefs.GetInt(ProfileKeys.LevelLocked(4)));
+        Assert.Equal(succeeds ? new ShownMessage("Success!", "You've unlocked Level!") : new ShownMessage("Not enough coins", "You don't have enough coins for this upgrade!"),
+            game.Runtime.Shared<MessageHistory>().Shown[^1]);
+        Assert.Equal(succeeds, select.levelIcons[4].GetChild(0).GetComponent<Highline.Engine.Ui.Button>()!.Interactable);
+        Assert.Equal(0, select.selectedLevel);
+    }
+
+    [Fact]
+    public void PlayStoresTheChosenLevelAndBackReturnsToTheGarage()
+    {
+        var game = LevelSelect(0);
+        var select = game.Component<SelectLevel>();
+        Assert.Null(game.Runtime.Ui.FindButton("levelSelected", "3"));
+        select.unlockSelectedLevel();
+        Assert.Equal(0, game.Prefs.GetInt(ProfileKeys.LevelLocked(0)));
+        game.Runtime.Ui.FindButton("playButtonClicked")!.Click();
+        Assert.Equal(0, game.Prefs.GetInt(ProfileKeys.LevelSelected));
+        game.RunUntil("loading", () => game.Runtime.Scenes.ActiveScene.Name == "Loading", 3f);
+
+        var again = LevelSelect(0);
+        again.Runtime.Input.PressKey(GameKey.Back);
+        again.RunUntil("garage", () => again.Runtime.Scenes.ActiveScene.Name == "SelectTruck", 3f);
+    }
+}
