@@ -110,6 +110,9 @@ public sealed class Menu : Component
     {
         Runtime.Prefs.SetInt(ProfileKeys.ControlSelected, index);
         Runtime.Prefs.Save();
+
+        // Choosing an on-screen scheme asks for the on-screen controls, whatever pressed it.
+        Runtime.Input.Device = InputDevice.Pointer;
     }
 
     public void _changeGlowPosition(SceneObject button)
