@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Highline.Desktop.Audio;
 using Highline.Desktop.Gpu;
 using Highline.Desktop.Controls;
@@ -49,7 +50,10 @@ public static class WindowHost
 
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.CapFrameRate ? FrameRate : 0);
+        // The frame is paced here rather than by raylib, so that the time its work takes can be told
+        // from the wait: the Auto 3D resolution follows the work.
+        Raylib.SetTargetFPS(0);
+        var governor = new RenderScaleGovernor();
 
         var exitCode = 0;
         var audio = new AudioPlayer(runtime.Audio, runtime.Log);
@@ -68,6 +72,7 @@ public static class WindowHost
 
                 display.Follow();
 
+                var started = Stopwatch.GetTimestamp();
                 var step = controller.BeforeFrame(Raylib.GetFrameTime());
                 if (step is not { } delta)
                 {
@@ -82,7 +87,10 @@ public static class WindowHost
                 var height = Raylib.GetRenderHeight();
                 Raylib.BeginDrawing();
 
-                if (!world.Draw(runtime, width, height))
+                // The benchmark measures the full resolution; a chosen scale holds; Auto follows the governor.
+                var chosen = DisplaySettings.RenderScale(prefs);
+                var scale = !options.CapFrameRate ? 1f : chosen > 0f ? chosen : governor.Scale;
+                if (!world.Draw(runtime, width, height, scale))
                 {
                     DrawSky(width, height);
                 }
@@ -96,6 +104,20 @@ public static class WindowHost
                 }
 
                 Raylib.EndDrawing();
+                if (options.CapFrameRate)
+                {
+                    var work = (float)Stopwatch.GetElapsedTime(started).TotalSeconds;
+                    if (chosen <= 0f)
+                    {
+                        governor.Report(work);
+                    }
+
+                    if (work < 1f / FrameRate)
+                    {
+                        Raylib.WaitTime((1f / FrameRate) - work);
+                    }
+                }
+
                 controller.AfterFrame();
                 if (shoot || runtime.Application.QuitRequested)
                 {
