@@ -396,7 +396,21 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     {
         if (Runtime.Input.KeyPressed(GameKey.Back))
         {
-            backButtonClicked();
+            // An open paint or rims panel closes first; only the bare garage goes back to the menu.
+            var skins = SkinsPanel(counter)?.GetComponent<Animator>();
+            var rims = rimsPanel?.GetComponent<Animator>();
+            if (skins is not null && skins.GetBool("show"))
+            {
+                hideSkinsPanel();
+            }
+            else if (rims is not null && rims.GetBool("show"))
+            {
+                hideRimsPanel();
+            }
+            else
+            {
+                backButtonClicked();
+            }
         }
 
         var prefs = Runtime.Prefs;

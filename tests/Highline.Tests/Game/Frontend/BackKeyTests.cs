@@ -1,3 +1,4 @@
+using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
@@ -11,8 +12,11 @@ public class BackKeyTests
     [Theory]
     [InlineData("Menu", "settingsButtonClicked", "SettingsContainer", "Menu", "ApplicationQuitPopup")]
     [InlineData("Menu", "message", "MessagePopup", "Menu", "ApplicationQuitPopup")]
+    [InlineData("Menu", "openPanel", "SidePanel", "Menu", "ApplicationQuitPopup")]
     [InlineData("SelectTruck", "nextButtonClicked; unlockvehicleWithCoins", "UnlockContainer2", "Menu", "")]
     [InlineData("SelectTruck", "message", "MessagePopup", "Menu", "")]
+    [InlineData("SelectTruck", "showSkinsPanel", "SkinsPanel0", "Menu", "")]
+    [InlineData("SelectTruck", "showRimsPanel", "RimsPanel", "Menu", "")]
     [InlineData("SelectLevel", "unlockLevel 4", "UnlockContainer", "SelectTruck", "")]
     [InlineData("MainGame0", "pauseButtonClicked", "PausePanel", "MainGame0", "")]
     public void TheBackKeyClosesTheOpenPopupBeforeTheScreenActsOnIt(string scene, string opening, string popup, string sceneAfter, string shownAfter)
@@ -36,16 +40,16 @@ public class BackKeyTests
             game.RunSeconds(1f);
         }
 
-        Assert.True(game.Find(popup).ActiveInHierarchy, popup + " opened");
+        Assert.True(IsOpen(game, popup), popup + " opened");
         Back(game);
-        Assert.False(game.Find(popup).ActiveInHierarchy, popup + " closed by the back key");
+        Assert.False(IsOpen(game, popup), popup + " closed by the back key");
         Assert.Equal(scene, game.Runtime.Scenes.ActiveScene.Name);
         Assert.False(game.Find("ApplicationQuitPopup").ActiveInHierarchy);
 
         Back(game);
         game.RunUntil("the back action's scene", () => game.Runtime.Scenes.ActiveScene.Name == sceneAfter, 4f);
         game.RunSeconds(2f);
-        Assert.False(game.Runtime.Scenes.FindIncludingHidden(popup) is { ActiveInHierarchy: true }, popup + " is not carried on");
+        Assert.False(game.Runtime.Scenes.FindIncludingHidden(popup) is not null && IsOpen(game, popup), popup + " is not carried on");
         if (shownAfter.Length > 0)
         {
             Assert.True(game.Find(shownAfter).ActiveInHierarchy, shownAfter + " shown by the screen's back action");
@@ -63,6 +67,13 @@ public class BackKeyTests
         Back(game);
         Assert.Equal("SelectTruck", game.Runtime.Scenes.ActiveScene.Name);
         Assert.True(game.Find("MessagePopup").ActiveInHierarchy);
+    }
+
+    // A popup is open while shown; a sliding panel while slid in.
+    private static bool IsOpen(TestGame game, string name)
+    {
+        var obj = game.Find(name);
+        return obj.ActiveInHierarchy && obj.GetComponent<SlideAnimation>() is not { IsShown: false };
     }
 
     private static void Back(TestGame game)
