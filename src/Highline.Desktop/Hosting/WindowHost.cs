@@ -44,8 +44,8 @@ public static class WindowHost
             return 1;
         }
 
-        var display = new WindowDisplay(prefs);
-        display.Place();
+        var display = options.ReferenceSize ? null : new WindowDisplay(prefs);
+        display?.Place();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         // Escape is the game's back key, not a way out of the window.
@@ -70,7 +70,7 @@ public static class WindowHost
                     break;
                 }
 
-                display.Follow();
+                display?.Follow();
 
                 var started = Stopwatch.GetTimestamp();
                 var step = controller.BeforeFrame(Raylib.GetFrameTime());
@@ -127,7 +127,7 @@ public static class WindowHost
         }
         finally
         {
-            display.Remember();
+            display?.Remember();
             world.Dispose();
             ui.Dispose();
             audio.Dispose();

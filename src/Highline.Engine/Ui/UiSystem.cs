@@ -146,7 +146,6 @@ public sealed class UiSystem
         Scale = scale > 0f ? scale : 1f;
         CanvasSize = scale > 0f ? size / scale : new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         Offset = Vector2.Zero;
-        EnsureLayout();
 
         InputBlocked = AnyCanvasBlocking();
         if (InputBlocked)
@@ -154,21 +153,32 @@ public sealed class UiSystem
             input.DropPresses();
         }
 
-        ProcessPointer(input);
         if (CapturingKey)
         {
+            ProcessPointer(input);
             input.ConsumeAll();
             return;
         }
 
+        // No pointer on the screen, nothing held and no key for the UI (a headless run): no layout to make.
+        var offScreen = input.PointerPosition.X < 0f || input.PointerPosition.Y < 0f;
+        if (offScreen && captured is null && !input.PointerPressed && !input.PointerReleased && !AnyUiKey(input))
+        {
+            return;
+        }
+
+        EnsureLayout();
+        ProcessPointer(input);
         focus.Process(input, nodes, InputBlocked);
     }
+
+    private static bool AnyUiKey(Input input) =>
+        input.KeyPressed(GameKey.Back) || input.KeyPressed(GameKey.Confirm) || input.KeyPressed(GameKey.Up)
+        || input.KeyPressed(GameKey.Down) || input.KeyPressed(GameKey.Left) || input.KeyPressed(GameKey.Right);
 
     private void ProcessPointer(Input input)
     {
         var point = ToReference(input.PointerPosition);
-
-        // No pointer on the screen and nothing held (a headless run): nothing to hover or press.
         var offScreen = input.PointerPosition.X < 0f || input.PointerPosition.Y < 0f;
         if (offScreen && captured is null && !input.PointerPressed && !input.PointerReleased)
         {
