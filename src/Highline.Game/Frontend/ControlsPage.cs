@@ -21,6 +21,7 @@ public sealed class ControlsPage : Component
     public Text[] slotLabels = Array.Empty<Text>();
 
     private int waitingFor = -1;
+    private long waitingSince;
 
     private Globals? Globals => Runtime.Scenes.FindFirst<Globals>();
 
@@ -51,6 +52,7 @@ public sealed class ControlsPage : Component
     {
         Globals?.playButtonClickSound();
         waitingFor = index;
+        waitingSince = Runtime.Clock.FrameCount;
         Runtime.Ui.CapturingKey = true;
         var (action, slot) = Split(index);
         Show((slot == BindingSlot.Pad ? WaitingPadText : WaitingText) + ControlBindings.Title(action) + "  (Esc: cancel)");
@@ -67,7 +69,8 @@ public sealed class ControlsPage : Component
 
     protected override void Update()
     {
-        if (waitingFor < 0)
+        // The Enter or A that pressed the slot is not the key it waits for.
+        if (waitingFor < 0 || Runtime.Clock.FrameCount == waitingSince)
         {
             return;
         }

@@ -88,6 +88,31 @@ public sealed class ControlsPageTests : IDisposable
         Assert.True(game.Find("SettingsContainer").ActiveInHierarchy);
     }
 
+    // Enter presses the focused slot; that same Enter is not what the slot then waits for.
+    [Fact]
+    public void TheKeyThatPressesASlotIsNotTakenAsItsBinding()
+    {
+        var game = OpenPage(PreferenceStore.InMemory(new Log(toStderr: false)));
+        game.Runtime.Input.PressKey(GameKey.Up);
+        game.RunFrames(1);
+        var focused = game.Runtime.Ui.Focused;
+        var slot = Assert.IsType<Highline.Engine.Ui.Button>(focused);
+        Assert.Equal("controlBindingClicked", slot.ClickBindings[0].Name);
+        var index = int.Parse(slot.ClickBindings[0].Argument!, System.Globalization.CultureInfo.InvariantCulture);
+        var label = game.Component<ControlsPage>().slotLabels[index].Value;
+
+        game.Runtime.Input.PressKey(GameKey.Confirm);
+        game.Runtime.Input.PressKeyCode(KeyCodes.Enter);
+        game.RunFrames(2);
+        Assert.StartsWith("Press a", game.Component<ControlsPage>().status!.Value, StringComparison.Ordinal);
+        Assert.Equal(label, game.Component<ControlsPage>().slotLabels[index].Value);
+
+        game.Runtime.Input.PressKeyCode(KeyN);
+        game.Runtime.Input.PressPadButton(KeyCodes.PadLb);
+        game.RunFrames(2);
+        Assert.NotEqual(label, game.Component<ControlsPage>().slotLabels[index].Value);
+    }
+
     private static TestGame OpenPage(PreferenceStore prefs)
     {
         var game = TestGame.Start("Menu", prefs);
