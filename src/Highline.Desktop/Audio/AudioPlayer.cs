@@ -19,7 +19,7 @@ internal sealed class AudioPlayer : IDisposable
     public AudioPlayer(AudioRegistry registry, Log log)
     {
         this.registry = registry;
-        Raylib.InitAudioDevice();
+        AudioLibraryNoise.Muted(Raylib.InitAudioDevice);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {

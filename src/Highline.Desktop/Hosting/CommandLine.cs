@@ -1,10 +1,31 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace Highline.Desktop.Hosting;
 
 /// <summary>The game's command line: where the profile lives, how to run, what to start with.</summary>
 public sealed record CommandLine
 {
+    /// <summary>The longest wait a screenshot may ask for: an hour of game time is far beyond any real use.</summary>
+    public const float MaxScreenshotAfter = 3600f;
+
+    public const string Usage =
+        "usage: highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench] [--version] [--help]";
+
+    /// <summary>What --help prints: the usage line and one line per option.</summary>
+    public static readonly string Help = string.Join('\n',
+        Usage,
+        "",
+        "  (no option)                        the game in a 1280x720 resizable window",
+        "  --profile PATH                     the profile database (default: $XDG_DATA_HOME/highline/profile.db, else ~/.local/share/highline/profile.db)",
+        "  --headless                         no window, no audio; frames of 1/60 s as fast as the machine allows",
+        "  --script FILE                      run an automation script and exit: 0 when every expect held, 1 at the first that failed, 2 for a script that cannot be read or parsed",
+        "  --scene NAME                       start at that scene",
+        "  --screenshot PATH --after SECONDS  in the window, save a PNG of the frame drawn at that game time (0 to " + MaxScreenshotAfter.ToString(CultureInfo.InvariantCulture) + " s), then quit",
+        "  --bench                            the performance run: one JSON object of frame times, start-up and save times",
+        "  --version                          print the game's version and exit",
+        "  --help                             print this and exit");
+
     public string? ProfilePath { get; init; }
 
     public bool Headless { get; init; }
@@ -19,8 +40,12 @@ public sealed record CommandLine
 
     public bool Bench { get; init; }
 
-    public const string Usage =
-        "usage: Highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench]";
+    public bool ShowVersion { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The game's version, from the project's Version property.</summary>
+    public static string Version { get; } = ReadVersion();
 
     /// <summary>Parses the arguments; on a mistake returns null and says what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -30,16 +55,6 @@ public sealed record CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            string? Value()
-            {
-                if (i + 1 < args.Count)
-                {
-                    return args[++i];
-                }
-
-                return null;
-            }
-
             switch (arg)
             {
                 case "--headless":
@@ -48,14 +63,21 @@ public sealed record CommandLine
                 case "--bench":
                     result = result with { Bench = true };
                     break;
+                case "--version":
+                    result = result with { ShowVersion = true };
+                    break;
+                case "--help":
+                    result = result with { ShowHelp = true };
+                    break;
                 case "--profile" or "--script" or "--scene" or "--screenshot" or "--after":
-                    var value = Value();
-                    if (value is null)
+                    // An empty word or the next option in place of the value is a missing value, not a path named "--headless".
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = arg + " needs a value";
                         return null;
                     }
 
+                    var value = args[++i];
                     switch (arg)
                     {
                         case "--profile":
@@ -71,9 +93,10 @@ public sealed record CommandLine
                             result = result with { ScreenshotPath = value };
                             break;
                         default:
-                            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) || after < 0)
+                            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) ||
+                                !float.IsFinite(after) || after < 0f || after > MaxScreenshotAfter)
                             {
-                                error = "--after needs a number of seconds";
+                                error = "--after needs a number of seconds from 0 to " + MaxScreenshotAfter.ToString(CultureInfo.InvariantCulture) + ", got '" + value + "'";
                                 return null;
                             }
 
@@ -96,4 +119,7 @@ public sealed record CommandLine
 
         return result;
     }
+
+    private static string ReadVersion() =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 }

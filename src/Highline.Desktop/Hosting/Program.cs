@@ -13,6 +13,24 @@ if (commandLine is null)
     return 2;
 }
 
+if (commandLine.ShowHelp)
+{
+    Console.Out.WriteLine(CommandLine.Help);
+    return 0;
+}
+
+if (commandLine.ShowVersion)
+{
+    Console.Out.WriteLine("Highline " + CommandLine.Version);
+    return 0;
+}
+
+if (!commandLine.Headless && !DisplayProbe.Available())
+{
+    Console.Error.WriteLine(DisplayProbe.Missing);
+    return 1;
+}
+
 if (commandLine.Bench)
 {
     return BenchRun.Run(Console.Out, System.Diagnostics.Process.GetCurrentProcess().StartTime);
@@ -49,14 +67,17 @@ if (!GameSetup.Start(runtime, commandLine.Scene))
 
 var runner = script is null ? null : new ScriptRunner(runtime, script, Console.Out);
 IRunController controller = runner is null ? new PlayController(runtime, commandLine.Headless ? 1f / 60f : null) : new ScriptController(runner);
+var hostExitCode = 0;
 if (commandLine.Headless)
 {
     HeadlessHost.Run(runtime, controller);
 }
 else
 {
-    WindowHost.Run(runtime, new WindowOptions { ScreenshotPath = commandLine.ScreenshotPath, ScreenshotAfter = commandLine.ScreenshotAfter }, controller);
+    hostExitCode = WindowHost.Run(runtime, new WindowOptions { ScreenshotPath = commandLine.ScreenshotPath, ScreenshotAfter = commandLine.ScreenshotAfter }, controller);
 }
 
 prefs.Checkpoint();
-return runner?.ExitCode ?? 0;
+
+// A window or screenshot that failed outranks the script's verdict: the run did not do what was asked.
+return hostExitCode != 0 ? hostExitCode : runner?.ExitCode ?? 0;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Highline.Engine.Physics;
 
 namespace Highline.Engine.Core;
@@ -14,6 +15,8 @@ namespace Highline.Engine.Core;
 /// <see cref="OnDestroy"/> when the object goes. A hook that throws is logged with the class and object
 /// name and the frame goes on.
 /// </summary>
+// The loops ask each class which hooks it overrides (ComponentHooks); this keeps those methods findable in a trimmed build.
+[DynamicallyAccessedMembers(ComponentHooks.LookedUp)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -39,6 +39,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A store that behaves like a file-backed one but keeps its database in memory: nothing touches disk.</summary>
     public static PreferenceStore InMemory(Log log) => new(MemorySource, onDisk: false, log);
 
+    /// <summary>Moves on whenever a value changes, so a screen can redraw what it shows of the profile only then.</summary>
+    public long Version { get; private set; }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key) => GetInt(key, 0);
@@ -132,6 +135,7 @@ public sealed class PreferenceStore : IDisposable
 
         values[key] = value;
         dirty.Add(key);
+        Version++;
     }
 
     private bool EnsureDatabase()

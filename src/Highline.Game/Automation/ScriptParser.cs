@@ -23,10 +23,13 @@ public static class ScriptParser
         ["ads"] = (1, 1),
     };
 
+    /// <summary>The handler whose press quits the game: the run ends there, so no step may follow it.</summary>
+    public const string QuitHandler = nameof(Profile.Globals.QuitGame);
 
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
         var steps = new List<ScriptStep>();
+        ScriptStep? quit = null;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -49,9 +52,18 @@ public static class ScriptParser
                 throw new ScriptParseException("line " + number + ": '" + verb + "' takes " + Describe(arity) + ", got " + rest.Count);
             }
 
+            if (quit is not null)
+            {
+                throw new ScriptParseException("line " + number + ": the run ends at line " + quit.Line + " (press " + QuitHandler + "); nothing after it can run");
+            }
+
             var step = new ScriptStep(number, verb, rest);
             Validate(step);
             steps.Add(step);
+            if (verb == "press" && step.Word(0) == QuitHandler)
+            {
+                quit = step;
+            }
         }
 
         return steps;

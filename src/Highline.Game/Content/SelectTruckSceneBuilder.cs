@@ -41,8 +41,9 @@ public static class SelectTruckSceneBuilder
         image.Color = Color.Clear;
         image.BlocksPointer = false;
         garage.vehiclesContainer = vehicles;
-        garage.previousButton = UiFactory.Button(vehicles, "PreviousButton", "◀", new Vector2(0.5f, 0.5f), new Vector2(-330, 40), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.previousButtonClicked).Object;
-        garage.nextButton = UiFactory.Button(vehicles, "NextButton", "▶", new Vector2(0.5f, 0.5f), new Vector2(330, 40), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.nextButtonClicked).Object;
+        // Either side of the truck, clear of the stats panel on the left and above the paint and rims strip.
+        garage.previousButton = UiFactory.Button(vehicles, "PreviousButton", "◀", new Vector2(0.5f, 0.5f), new Vector2(-200, 20), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.previousButtonClicked).Object;
+        garage.nextButton = UiFactory.Button(vehicles, "NextButton", "▶", new Vector2(0.5f, 0.5f), new Vector2(200, 20), new Vector2(90, 90), ButtonStyle.Secondary, 44).Bind(garage.nextButtonClicked).Object;
         garage.previousButton.SetActive(false);
         UiFactory.Button(vehicles, "SkinsButton", "Paint", new Vector2(0.5f, 1f), new Vector2(-120, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showSkinsPanel);
         UiFactory.Button(vehicles, "RimsButton", "Rims", new Vector2(0.5f, 1f), new Vector2(100, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showRimsPanel);
@@ -122,9 +123,9 @@ public static class SelectTruckSceneBuilder
             controls[i] = new[] { button.Object, price.Object };
         }
 
-        (garage.accelerationSlider, garage.topSpeedSlider, garage.handlingSlider, garage.brakingSlider) = (bars[0], bars[1], bars[2], bars[3]);
-        (garage.accelerationUpgradePrice, garage.speedUpgradePrice, garage.handlingUpgradePrice, garage.brakingUpgradePrice) = (prices[0], prices[1], prices[2], prices[3]);
-        (garage.accelerationUpgradeObjects, garage.speedUpgradeObjects, garage.handlingUpgradeObjects, garage.brakingUpgradeObjects) = (controls[0], controls[1], controls[2], controls[3]);
+        (garage.upgrades.accelerationSlider, garage.upgrades.topSpeedSlider, garage.upgrades.handlingSlider, garage.upgrades.brakingSlider) = (bars[0], bars[1], bars[2], bars[3]);
+        (garage.upgrades.accelerationUpgradePrice, garage.upgrades.speedUpgradePrice, garage.upgrades.handlingUpgradePrice, garage.upgrades.brakingUpgradePrice) = (prices[0], prices[1], prices[2], prices[3]);
+        (garage.upgrades.accelerationUpgradeObjects, garage.upgrades.speedUpgradeObjects, garage.upgrades.handlingUpgradeObjects, garage.upgrades.brakingUpgradeObjects) = (controls[0], controls[1], controls[2], controls[3]);
     }
 
     private static void SkinPanels(SceneObject canvas, SelectTruck garage, TruckLooks looks)
@@ -135,7 +136,7 @@ public static class SelectTruckSceneBuilder
         for (var t = 0; t < panels.Length; t++)
         {
             var truck = t;
-            panels[t] = SlidingPanel(canvas, "SkinsPanel" + t, TruckNames[t] + " paint");
+            panels[t] = SlidingPanel(canvas, "SkinsPanel" + t, TruckNames[t] + " paint", garage.hideSkinsPanel);
             icons[t] = new SceneObject[TruckPaint.SkinsPerTruck];
             for (var m = 0; m < TruckPaint.SkinsPerTruck; m++)
             {
@@ -144,16 +145,16 @@ public static class SelectTruckSceneBuilder
             }
         }
 
-        garage.vehicleSkinsPanel = panels;
-        garage.vehicleSkinIcons = icons;
-        garage.vehicleMaterials = looks.BodyMaterials;
-        garage.vehicleTextures = looks.Skins;
+        garage.looks.vehicleSkinsPanel = panels;
+        garage.looks.vehicleSkinIcons = icons;
+        garage.looks.vehicleMaterials = looks.BodyMaterials;
+        garage.looks.vehicleTextures = looks.Skins;
     }
 
     private static void RimsPanel(SceneObject canvas, SelectTruck garage, TruckLooks looks)
     {
         var prefs = canvas.Runtime.Prefs;
-        var panel = SlidingPanel(canvas, "RimsPanel", "Rims");
+        var panel = SlidingPanel(canvas, "RimsPanel", "Rims", garage.hideRimsPanel);
         var icons = new SceneObject[TruckPaint.RimCount];
         for (var m = 0; m < icons.Length; m++)
         {
@@ -164,22 +165,24 @@ public static class SelectTruckSceneBuilder
             }
         }
 
-        garage.rimsPanel = panel;
-        garage.rimsIcons = icons;
-        garage.vehicleWheelMaterial = looks.WheelMaterial;
-        garage.rimTextures = looks.Rims;
+        garage.looks.rimsPanel = panel;
+        garage.looks.rimsIcons = icons;
+        garage.looks.vehicleWheelMaterial = looks.WheelMaterial;
+        garage.looks.rimTextures = looks.Rims;
     }
 
-    private static SceneObject SlidingPanel(SceneObject canvas, string name, string title)
+    private static SceneObject SlidingPanel(SceneObject canvas, string name, string title, Action close)
     {
-        // Right of the stats panel, above the bottom buttons, so nothing it covers is needed while it is open.
+        // Right of the stats panel, between the browse buttons and PLAY, so nothing it covers is needed while it is open.
         var image = UiFactory.Panel(canvas, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 160), 22);
         var panel = image.Object;
         panel.AddComponent<Animator>();
         var slide = panel.AddComponent<SlideAnimation>();
+        slide.ShowParameter = GarageLooks.ShowParameter;
         slide.HiddenPosition = new Vector2(190, 130);
-        slide.ShownPosition = new Vector2(190, -190);
+        slide.ShownPosition = new Vector2(190, -200);
         UiFactory.Label(panel, "Title", title, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(600, 30), 24, Palette.Heading, bold: true);
+        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(1f, 0f), new Vector2(-70, 26), new Vector2(110, 38), ButtonStyle.Secondary, 22).Bind(close);
         return panel;
     }
 
@@ -222,22 +225,25 @@ public static class SelectTruckSceneBuilder
         heading.OutlineColor = Palette.TextOutline;
         var item = UiFactory.Element(panel, "Item", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(150, 150)).AddComponent<Image>();
         item.CornerRadius = 18;
-        garage.unlockItem = item;
+        garage.unlocks.unlockItem = item;
         UiFactory.Button(panel, "PayButton", "25 ★", new Vector2(0.5f, 1f), new Vector2(-120, -104), new Vector2(210, 70)).Bind(garage.unlockItemWithStars);
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(120, -104), new Vector2(210, 70));
         video.Bind(garage.unlockItemWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;
-        garage.unlockLevelWithVideoButton = video.Object;
+        garage.unlocks.unlockLevelWithVideoButton = video.Object;
         UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup).Cancels(popup);
-        garage.unlockContainer = popup;
+        garage.unlocks.unlockContainer = popup;
     }
 
     private static void VehiclePopup(SceneObject canvas, SelectTruck garage)
     {
-        var popup = UiFactory.Popup(canvas, "UnlockContainer2", new Vector2(600, 420), out var panel);
+        var size = new Vector2(600, 420);
+        var popup = UiFactory.Popup(canvas, "UnlockContainer2", size, out var panel);
         var heading = UiFactory.Label(panel, "Heading", "UNLOCK TRUCK", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(540, 56), 42, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
-        var container = UiFactory.Stretched(panel, "container");
+
+        // The popup's own child, over its panel: the controller finds the truck's name among its direct children.
+        var container = UiFactory.Element(popup, "container", UiFactory.Center, Vector2.Zero, size);
         for (var t = 0; t < TruckLooks.TruckCount; t++)
         {
             var name = UiFactory.Label(container, "Truck" + t.ToString(CultureInfo.InvariantCulture), TruckNames[t], new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(500, 70), 60, Color.White, bold: true);
@@ -251,7 +257,7 @@ public static class SelectTruckSceneBuilder
         video.Bind(garage.unlockVehicleWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;
         UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup).Cancels(popup);
-        garage.unlockContainer2 = popup;
+        garage.unlocks.unlockContainer2 = popup;
     }
 
     private static void Renderer(SceneObject parent, string name, Mesh mesh, Material material)

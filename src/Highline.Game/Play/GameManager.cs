@@ -46,6 +46,7 @@ public sealed class GameManager : Component
     public Image? nosindicator;
 
     private AudioSource? pickupAudio;
+    private Globals? globals;
     private VehicleController? truck;
     private int shownCoins = int.MinValue;
     private int shownStars = int.MinValue;
@@ -248,6 +249,17 @@ public sealed class GameManager : Component
         {
             nitroKeyDown = nitroHeld;
             SetNitro(nitroHeld);
+        }
+
+        // The pickups' sounds follow the effects volume as it is set, as every other sound of the game does.
+        if (pickupAudio is not null)
+        {
+            if (globals is not { IsLive: true })
+            {
+                globals = Runtime.Scenes.FindFirst<Globals>();
+            }
+
+            pickupAudio.Volume = globals?.soundVolume ?? 1f;
         }
     }
 

@@ -52,6 +52,12 @@ public sealed class Revive : Component, IReviveReward
         StartRoutine(hideAfterDelay());
     }
 
+    /// <summary>
+    /// A failed or skipped video: the countdown runs on, or it would stand still at every later fall of
+    /// the run, since only a paid video cleared the wait.
+    /// </summary>
+    public void reviveVideoNotPaid() => waitingForVideo = false;
+
     public void revivePlayer()
     {
         timer = ReviveSeconds;

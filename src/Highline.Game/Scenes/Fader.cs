@@ -6,10 +6,14 @@ using Highline.Engine.Ui;
 namespace Highline.Game.Scenes;
 
 /// <summary>
-/// The overlay of one scene change: raises its opacity to 1 at <see cref="fadeDamp"/> per second of game
+/// The overlay of one scene change: raises its opacity to 1 at <see cref="fadeDamp"/> per second of real
 /// time, loads the scene, and lowers it to 0 once the new scene has loaded. It survives the load and is
 /// destroyed when the new scene is fully visible.
 /// </summary>
+/// <remarks>
+/// Real time, not game time: a pause that stops the level's clock mid-fade would otherwise freeze the
+/// fade half-black, and every later scene change would be dropped as "Already Fading".
+/// </remarks>
 public sealed class Fader : Component
 {
     public bool start;
@@ -111,5 +115,5 @@ public sealed class Fader : Component
 
     protected override void OnDisable() => Runtime.Scenes.SceneLoaded -= onSceneLoaded;
 
-    private float Now => (float)Runtime.Clock.Time;
+    private float Now => (float)Runtime.Clock.UnscaledTime;
 }

@@ -19,9 +19,14 @@ public sealed class AdManager : Component, IPlacementListener
     public RewardedAd? rewardedAd;
     public string rewardTag = "";
 
+    // Whether the latest video has paid: the ad-unit network reports its close after the reward, paid or not.
+    private bool videoPaid;
+
     private GameSettings Settings => Runtime.Shared<GameSettings>();
 
     private PlacementNetwork Placements => Runtime.Ads.Placements;
+
+    private IReviveReward? ReviveOffer => Runtime.Scenes.Find("Canvas")?.FindChild("Revive")?.GetComponent<IReviveReward>();
 
     public bool isRewardedVideoReady() => Placements.IsReady(RewardedVideoPlacement) || (rewardedAd?.IsLoaded() ?? false);
 
@@ -29,6 +34,7 @@ public sealed class AdManager : Component, IPlacementListener
     public void showRewardedVideo(string tag)
     {
         rewardTag = tag;
+        videoPaid = false;
         if (Placements.IsReady(RewardedVideoPlacement))
         {
             Placements.Show(RewardedVideoPlacement);
@@ -52,7 +58,15 @@ public sealed class AdManager : Component, IPlacementListener
 
     public void onRewardEarned(object? sender, Reward reward) => OnGameThread(dispatchReward);
 
-    public void onRewardedAdClosed(object? sender, EventArgs args) => OnGameThread(loadRewardedAd);
+    public void onRewardedAdClosed(object? sender, EventArgs args) => OnGameThread(() =>
+    {
+        if (!videoPaid)
+        {
+            videoNotPaid();
+        }
+
+        loadRewardedAd();
+    });
 
     /// <summary>The placement network's result, on the game thread.</summary>
     public void onVideoFinished(string placementId, ShowResult result)
@@ -60,23 +74,27 @@ public sealed class AdManager : Component, IPlacementListener
         if (result == ShowResult.Failed)
         {
             Runtime.Log.Warning(VideoFailedWarning);
-            return;
         }
 
         if (result == ShowResult.Finished && placementId == RewardedVideoPlacement)
         {
             dispatchReward();
         }
+        else
+        {
+            videoNotPaid();
+        }
     }
 
     /// <summary>Pays for the latest request's tag; a tag of no screen, or a screen that has gone, pays nothing.</summary>
     public void dispatchReward()
     {
+        videoPaid = true;
         var scenes = Runtime.Scenes;
         switch (rewardTag)
         {
             case RewardTag.Revival:
-                scenes.Find("Canvas")?.FindChild("Revive")?.GetComponent<IReviveReward>()?.reviveAfterVideo();
+                ReviveOffer?.reviveAfterVideo();
                 break;
             case RewardTag.UnlockLevel:
                 scenes.FindFirst<ILevelUnlockReward>()?.unlockSelectedLevel();
@@ -93,6 +111,15 @@ public sealed class AdManager : Component, IPlacementListener
             case RewardTag.UnlockForSelectVehicleScreen:
                 scenes.FindFirst<IVehicleUnlockReward>()?.unlockCurrentVehicle();
                 break;
+        }
+    }
+
+    /// <summary>A video that ended without its reward: a revive offer waiting for it counts down again.</summary>
+    public void videoNotPaid()
+    {
+        if (rewardTag == RewardTag.Revival)
+        {
+            ReviveOffer?.reviveVideoNotPaid();
         }
     }
 

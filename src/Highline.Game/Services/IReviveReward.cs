@@ -4,4 +4,7 @@ namespace Highline.Game.Services;
 public interface IReviveReward
 {
     void reviveAfterVideo();
+
+    /// <summary>The requested video ended without paying: the offer stops waiting for it.</summary>
+    void reviveVideoNotPaid();
 }

@@ -46,7 +46,7 @@ public sealed class MalformedScriptTests : IDisposable
     public void AScriptThatParsesButFailsExitsWithOneNamingTheLine()
     {
         var script = Path.Combine(folder, "quit.hls");
-        File.WriteAllText(script, "wait 0.1\n# there is no quit button on the splash\npress QuitGame\nwait 1");
+        File.WriteAllText(script, "wait 0.1\n# there is no quit button on the splash\npress QuitGame");
 
         var (exit, stdout, _) = Play(script);
 

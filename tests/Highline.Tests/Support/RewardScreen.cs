@@ -11,6 +11,8 @@ public sealed class RewardScreen : Component, IReviveReward, ILevelUnlockReward,
 
     public void reviveAfterVideo() => Record(nameof(reviveAfterVideo));
 
+    public void reviveVideoNotPaid() => Record(nameof(reviveVideoNotPaid));
+
     public void unlockSelectedLevel() => Record(nameof(unlockSelectedLevel));
 
     public void unlockSelectedItem() => Record(nameof(unlockSelectedItem));

@@ -3,7 +3,7 @@ using Highline.Engine.Rendering;
 
 namespace Highline.Game.Content.Art;
 
-/// <summary>The coin and star icons of the HUD and the result screens.</summary>
+/// <summary>The coin and star icons of the HUD and the result screens, and the game's own icon for the desktop.</summary>
 public static class Icons
 {
     public static Texture Coin(int size = 96)
@@ -47,6 +47,72 @@ public static class Icons
         r.Disc(c, 0.07f, Color.FromHex(0xFF8A1F), 0.005f);
         r.Quad(new(0.47f, 0.02f), new(0.53f, 0.02f), new(0.53f, 0.11f), new(0.47f, 0.11f), Color.FromHex(0xFF8A1F));
         return r.ToTexture("steering-wheel");
+    }
+
+    /// <summary>
+    /// The game's icon: a truck leaving a kerbed ramp against a deep sky with the sun and a cloud bank, on a
+    /// rounded square. Chunky shapes only, so that it still reads at 64 px.
+    /// </summary>
+    public static Texture Game(int size = 256)
+    {
+        var r = new Raster(size, size);
+        r.Polygon(RoundedSquare(0.04f, 0.96f, 0.2f), Color.FromHex(0x1E4FA8));
+        r.Polygon(RoundedSquare(0.08f, 0.92f, 0.17f), Color.FromHex(0x3F8FE0));
+        r.Disc(new Vector2(0.7f, 0.3f), 0.12f, Color.FromHex(0xFFD23F), 0.04f);
+        foreach (var (x, y, radius) in new[] { (0.24f, 0.8f, 0.1f), (0.4f, 0.76f, 0.12f), (0.58f, 0.79f, 0.11f), (0.74f, 0.8f, 0.09f) })
+        {
+            r.Disc(new Vector2(x, y), radius, Color.FromHex(0xFFFFFF, 0.95f), 0.01f);
+        }
+
+        // The ramp climbs from the lower left; its top edge carries red and white kerbs.
+        var foot = new Vector2(0.08f, 0.74f);
+        var lip = new Vector2(0.56f, 0.5f);
+        var depth = new Vector2(0, 0.09f);
+        r.Quad(foot, lip, lip + depth, foot + depth, Color.FromHex(0x3B4A66));
+        for (var i = 0; i < 4; i++)
+        {
+            var a = Vector2.Lerp(foot, lip, i / 4f);
+            var b = Vector2.Lerp(foot, lip, (i + 1) / 4f);
+            var kerb = new Vector2(0, 0.03f);
+            r.Quad(a, b, b + kerb, a + kerb, i % 2 == 0 ? Color.FromHex(0xE5484D) : Color.White);
+        }
+
+        GameIconTruck(r, new Vector2(0.7f, 0.44f));
+        return r.ToTexture("game-icon");
+    }
+
+    // Nose up, just off the ramp's lip: body, cab, window and two wheels.
+    private static void GameIconTruck(Raster r, Vector2 at)
+    {
+        var along = Vector2.Normalize(new Vector2(1f, -0.45f));
+        var up = new Vector2(along.Y, -along.X);
+        Vector2 P(float x, float y) => at + (along * x) + (up * y);
+        r.Quad(P(-0.17f, 0f), P(0.17f, 0f), P(0.17f, 0.09f), P(-0.17f, 0.09f), Color.FromHex(0xFF8A1F));
+        r.Quad(P(-0.04f, 0.09f), P(0.12f, 0.09f), P(0.09f, 0.17f), P(-0.02f, 0.17f), Color.FromHex(0xE2570B));
+        r.Quad(P(0.0f, 0.1f), P(0.1f, 0.1f), P(0.08f, 0.15f), P(0.01f, 0.15f), Color.FromHex(0x9FD8FF));
+        foreach (var x in new[] { -0.11f, 0.11f })
+        {
+            r.Disc(P(x, -0.01f), 0.06f, Color.FromHex(0x1B1F2E), 0.004f);
+            r.Disc(P(x, -0.01f), 0.028f, Color.FromHex(0xC9D3E6), 0.004f);
+        }
+    }
+
+    private static Vector2[] RoundedSquare(float from, float to, float radius)
+    {
+        const int perCorner = 8;
+        var corners = new[] { (to - radius, to - radius, 0f), (from + radius, to - radius, 90f), (from + radius, from + radius, 180f), (to - radius, from + radius, 270f) };
+        var points = new Vector2[corners.Length * (perCorner + 1)];
+        var n = 0;
+        foreach (var (cx, cy, start) in corners)
+        {
+            for (var i = 0; i <= perCorner; i++)
+            {
+                var a = (start + (90f * i / perCorner)) * (MathF.PI / 180f);
+                points[n++] = new Vector2(cx + (radius * MathF.Cos(a)), cy + (radius * MathF.Sin(a)));
+            }
+        }
+
+        return points;
     }
 
     private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)

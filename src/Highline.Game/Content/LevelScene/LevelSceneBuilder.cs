@@ -125,16 +125,15 @@ public static class LevelSceneBuilder
             {
                 pads.Add((obj.RequireComponent<BeforeRocket>(), settings.Rocket));
             }
-            else
-            {
-                var block = obj.CreateChild("Block");
-                block.Transform.LocalPosition = o.Box.Center;
-                block.Transform.LocalRotation = o.Box.Rotation;
-                block.AddComponent<KinematicBody>().Size = o.Box.Size;
-                var renderer = block.AddComponent<MeshRenderer>();
-                renderer.Mesh = MeshShapes.Box("obstacle", o.Box.Size, ObstacleColour(o.Motion));
-                renderer.Material = materials.Obstacle;
-            }
+
+            // Every obstacle is a solid box, a rocket's launch pad too: it has no motion, so it just stands.
+            var block = obj.CreateChild("Block");
+            block.Transform.LocalPosition = o.Box.Center;
+            block.Transform.LocalRotation = o.Box.Rotation;
+            block.AddComponent<KinematicBody>().Size = o.Box.Size;
+            var renderer = block.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshShapes.Box("obstacle", o.Box.Size, ObstacleColour(o.Motion));
+            renderer.Material = materials.Obstacle;
 
             if (o.Id is { } id)
             {
@@ -220,6 +219,7 @@ public static class LevelSceneBuilder
         BarrierSettings => Color.FromHex(0xFFB020),
         ScalerSettings => Color.FromHex(0x9B5DE5),
         RotatorSettings => Color.FromHex(0xE5484D),
+        BeforeRocketSettings => Color.FromHex(0x5B6B82),
         _ => Color.FromHex(0xFF7A1F),
     };
 

@@ -61,6 +61,7 @@ public static class TruckTemplates
         probe.Size = new Vector3(2.3f, 1.8f, 4.4f);
         probe.Center = new Vector3(0, 0.9f, 0);
         root.AddComponent<CarManager>();
+        root.AddComponent<TruckRecovery>();
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = scene.Runtime.Shared<SoundBank>().Engine;
         engine.Loop = true;

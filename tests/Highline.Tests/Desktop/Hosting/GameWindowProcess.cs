@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Highline.Tests.Support;
 
 namespace Highline.Tests.Desktop.Hosting;
 
@@ -58,20 +59,7 @@ internal static class GameWindowProcess
     private static string GameAssembly()
     {
         var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = testOutput.Name;
-        var configuration = testOutput.Parent!.Name;
-        var root = testOutput;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Highline.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        if (root is null)
-        {
-            throw new InvalidOperationException("Highline.slnx not found above " + AppContext.BaseDirectory);
-        }
-
-        return Path.Combine(root.FullName, "src", "Highline.Desktop", "bin", configuration, framework, "Highline.dll");
+        return RepoFolder.PathOf("src", "Highline.Desktop", "bin", testOutput.Parent!.Name, testOutput.Name, "Highline.dll");
     }
 
     private static string? FindOnPath(string name)

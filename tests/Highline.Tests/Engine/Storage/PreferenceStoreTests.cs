@@ -40,6 +40,20 @@ public sealed class PreferenceStoreTests : StoreTest
     }
 
     [Fact]
+    public void The_version_moves_on_with_every_changed_value_and_only_then()
+    {
+        using var store = PreferenceStore.InMemory(Log);
+        var start = store.Version;
+        store.SetInt("coins", 10);
+        store.SetInt("coins", 10);
+        Assert.Equal(start + 1, store.Version);
+        store.SetFloat("coins", 10f);
+        store.SetInt("stars", 0);
+        store.Save();
+        Assert.Equal(start + 3, store.Version);
+    }
+
+    [Fact]
     public void A_key_of_the_other_type_reads_as_absent()
     {
         using var store = PreferenceStore.InMemory(Log);

@@ -15,6 +15,7 @@ public class ScriptTests
     [InlineData("\n\ndrive steer 2", "line 3: '2' is not a value from -1 to 1")]
     [InlineData("ads maybe", "line 1: unknown ads mode 'maybe' (ready, none, fail, skip)")]
     [InlineData("expect colour red", "line 1: unknown expectation 'colour' (scene, key, message, shown, hidden, log, focus)")]
+    [InlineData("wait 1\npress QuitGame\n# gone\nwait 5", "line 4: the run ends at line 2 (press QuitGame); nothing after it can run")]
     public void AScriptThatCannotBeParsedNamesTheLine(string script, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));

@@ -55,6 +55,7 @@ public sealed class FrontDoorScriptTests : IDisposable
     [InlineData("finish_and_double.hls")]
     [InlineData("fall_and_fail.hls")]
     [InlineData("fall_and_video_revive.hls")]
+    [InlineData("fall_after_skipped_video.hls")]
     public void LevelScriptsHold(string script)
     {
         var (runner, _, _) = ScriptFiles.Run(script, scene: "MainGame0", pace: true);
@@ -72,6 +73,21 @@ public sealed class FrontDoorScriptTests : IDisposable
         Assert.Equal(dumps[0], dumps[1]);
         Assert.NotEqual(dumps[1], dumps[2]);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void TheGaragesPopupsAndPanelsShowWhatTheySellAndClose()
+    {
+        var (runner, _, _) = ScriptFiles.Run("garage_popups.hls", scene: "SelectTruck");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+    }
+
+    [Fact]
+    public void APauseDuringAFadeLetsTheFadeEndAndLosesNoPress()
+    {
+        var (runner, game, _) = ScriptFiles.Run("pause_mid_fade.hls", scene: "Loading");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        Assert.False(game.Log.Contains("Already Fading"));
     }
 
     [Theory]

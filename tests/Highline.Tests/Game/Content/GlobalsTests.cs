@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Audio;
 using Highline.Game.Content;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
 
@@ -47,6 +48,34 @@ public class GlobalsTests
         globals.playUpgradeSound();
         Assert.Same(globals.upgradeSound, effects.Clip);
         Assert.Equal(2, effects.PlayVersion);
+    }
+
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("MainGame0")]
+    public void EverySoundFollowsItsVolumeSettingLive(string scene)
+    {
+        var game = TestGame.Start(scene);
+        game.RunFrames(2);
+        var globals = game.Component<Globals>();
+        var music = globals.Object.GetChild(1).GetComponent<AudioSource>();
+        var level = game.Runtime.Scenes.FindFirst<GameManager>();
+        Dictionary<AudioSource, float> Shares(float effects, float musicVolume)
+        {
+            globals.soundVolume = effects;
+            globals.musicVolume = musicVolume;
+            level?.coinCollected();
+            globals.playButtonClickSound();
+            game.RunFrames(1);
+            return game.Runtime.Audio.Sources.ToDictionary(s => s, s => s.Volume / (s == music ? musicVolume : effects));
+        }
+
+        // A sound follows its setting when its share of it stays put as the setting moves, and never passes it.
+        var quiet = Shares(0.2f, 0.7f);
+        var loud = Shares(0.9f, 0.1f);
+        Assert.True(quiet.Count >= (level is null ? 2 : 3), "fewer sources than the scene has");
+        Assert.All(quiet, q => Assert.InRange(q.Value, 0f, 1.0001f));
+        Assert.All(quiet, q => Assert.Equal(q.Value, loud[q.Key], 3));
     }
 
     [Fact]

@@ -1,5 +1,8 @@
+using Highline.Engine.Animation;
 using Highline.Engine.Core;
+using Highline.Engine.Platform.Ads;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Game.Content.Trucks;
 using Highline.Game.Frontend;
 using Highline.Game.Profile;
@@ -21,6 +24,32 @@ public class GarageTests
 
     private static ShownMessage? LastMessage(TestGame g) => g.Runtime.Shared<MessageHistory>().Shown.LastOrDefault();
 
+    // Every text shown under the object, in the hierarchy's order.
+    private static List<string> ShownTexts(SceneObject root)
+    {
+        var texts = new List<string>();
+        void Walk(SceneObject o)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (o.GetComponent<Text>() is { } text)
+            {
+                texts.Add(text.Value);
+            }
+
+            for (var i = 0; i < o.ChildCount; i++)
+            {
+                Walk(o.GetChild(i));
+            }
+        }
+
+        Walk(root);
+        return texts;
+    }
+
     [Fact]
     public void AStatAtNinetyPercentIsOfferedOnceMoreAndThenCapped()
     {
@@ -30,15 +59,69 @@ public class GarageTests
         garage.increaseTopSpeed();
         game.RunFrames(1);
         Assert.Equal(0.9f, game.Prefs.GetFloat(ProfileKeys.Stat(0, TruckStat.TopSpeed)), 5);
-        Assert.True(garage.speedUpgradeObjects[0].ActiveSelf);
-        Assert.Equal("60", garage.speedUpgradePrice!.Value);
+        Assert.True(garage.upgrades.speedUpgradeObjects[0].ActiveSelf);
+        Assert.Equal("60", garage.upgrades.speedUpgradePrice!.Value);
         garage.increaseTopSpeed();
         game.RunFrames(1);
         Assert.Equal(1.1f, game.Prefs.GetFloat(ProfileKeys.Stat(0, TruckStat.TopSpeed)), 5);
-        Assert.False(garage.speedUpgradeObjects[0].ActiveSelf);
-        Assert.Equal(1f, garage.topSpeedSlider!.Value);
+        Assert.False(garage.upgrades.speedUpgradeObjects[0].ActiveSelf);
+        Assert.Equal(1f, garage.upgrades.topSpeedSlider!.Value);
         Assert.Equal(1000 - 20 - 40 - 60, game.Prefs.GetInt(ProfileKeys.Stars));
         Assert.Equal(4, game.Prefs.GetInt(ProfileKeys.UpgradeLevel(0, TruckStat.TopSpeed)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void AClickOnTheMiddleOfEachUpgradeButtonUpgradesAndLeavesTheShownTruck(int truck)
+    {
+        var game = Garage();
+        var garage = game.Component<SelectTruck>();
+        for (var i = 0; i < truck; i++)
+        {
+            garage.nextButtonClicked();
+        }
+
+        game.RunFrames(1);
+        var input = game.Runtime.Input;
+        var upgrades = garage.upgrades;
+        foreach (var button in new[] { upgrades.accelerationUpgradeObjects[0], upgrades.speedUpgradeObjects[0], upgrades.handlingUpgradeObjects[0], upgrades.brakingUpgradeObjects[0] })
+        {
+            var at = game.Runtime.Ui.RectOf(button)!.Value.Center;
+            input.SetPointer(at, false);
+            game.RunFrames(1);
+            input.SetPointer(at, true);
+            game.RunFrames(1);
+            input.SetPointer(at, false);
+            game.RunFrames(1);
+            Assert.Equal(truck, garage.counter);
+            Assert.Equal(new ShownMessage("vehicle Locked", "Please Unlock vehicle First"), LastMessage(game));
+            game.Component<Globals>().hideMessagePopup();
+            game.Runtime.Shared<MessageHistory>().Shown.Clear();
+            game.RunSeconds(0.6f);
+        }
+    }
+
+    [Fact]
+    public void TheGarageRedrawsInTheFrameAfterAProfileChangeAndASteadyFrameAllocatesNothing()
+    {
+        var game = Garage();
+        var garage = game.Component<SelectTruck>();
+        // Past the videos' loading, whose reports come back through the main-loop queue.
+        game.RunSeconds(SimulatedAdNetwork.LongestLoad + 0.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A change from outside the garage's own handlers, as a reward action's would be.
+        game.Prefs.SetInt(ProfileKeys.Stars, 77);
+        game.Prefs.SetInt(ProfileKeys.UpgradeLevel(0, TruckStat.Handling), 3);
+        game.Prefs.SetFloat(ProfileKeys.Stat(0, TruckStat.Handling), 0.95f);
+        game.RunFrames(1);
+        Assert.Equal("77", garage.stars!.Value);
+        Assert.Equal("60", garage.upgrades.handlingUpgradePrice!.Value);
+        Assert.False(garage.upgrades.handlingUpgradeObjects[0].ActiveSelf);
+        Assert.Equal(1f, garage.upgrades.handlingSlider!.Value);
     }
 
     [Theory]
@@ -76,7 +159,7 @@ public class GarageTests
             succeeds ? new ShownMessage("Success!", "You've unlocked vehicle!") : new ShownMessage("Not enough coins", "You don't have enough Coins for this upgrade!"),
             LastMessage(game));
         game.RunSeconds(0.6f);
-        Assert.False(garage.unlockContainer2!.ActiveSelf);
+        Assert.False(garage.unlocks.unlockContainer2!.ActiveSelf);
         Assert.True(garage.vehiclesContainer!.ActiveSelf);
     }
 
@@ -98,6 +181,80 @@ public class GarageTests
         Assert.Equal(
             succeeds ? new ShownMessage("Success!", "You've unlocked vehicle Skin!") : new ShownMessage("Not enough stars", "You don't have enough stars for this upgrade!"),
             LastMessage(game));
+    }
+
+    [Theory]
+    [InlineData(1, "Bulldog")]
+    [InlineData(4, "Titan")]
+    public void TheTruckUnlockPopupNamesTheTruckItSellsAndItsCloseClearsTheName(int truck, string name)
+    {
+        var game = Garage();
+        var garage = game.Component<SelectTruck>();
+        for (var i = 0; i < truck; i++)
+        {
+            garage.nextButtonClicked();
+        }
+
+        garage.unlockvehicleWithCoins();
+        game.RunSeconds(0.5f);
+        var popup = garage.unlocks.unlockContainer2!;
+        var shown = ShownTexts(popup);
+        Assert.Contains(name, shown);
+        Assert.Single(shown, t => t is "Rookie" or "Bulldog" or "Comet" or "Ridgeback" or "Titan");
+
+        garage.hideUnlockPopup();
+        game.RunSeconds(0.6f);
+        popup.SetActive(true);
+        Assert.DoesNotContain(name, ShownTexts(popup));
+    }
+
+    [Theory]
+    [InlineData(nameof(SelectTruck.showSkinsPanel), nameof(SelectTruck.hideSkinsPanel), "SkinsPanel0")]
+    [InlineData(nameof(SelectTruck.showRimsPanel), nameof(SelectTruck.hideRimsPanel), "RimsPanel")]
+    public void APanelsOwnButtonTogglesItAndItsCloseControlClosesIt(string open, string close, string panel)
+    {
+        var game = Garage();
+        var ui = game.Runtime.Ui;
+        bool IsOpen() => game.Find(panel).GetComponent<Animator>()!.GetBool(GarageLooks.ShowParameter);
+        void Press(string handler)
+        {
+            var button = ui.FindButton(handler);
+            Assert.True(button is not null, "no shown control bound to " + handler);
+            button.Click();
+            game.RunSeconds(0.5f);
+        }
+
+        Press(open);
+        Assert.True(IsOpen());
+        Press(open);
+        Assert.False(IsOpen());
+        Press(open);
+        Press(close);
+        Assert.False(IsOpen());
+    }
+
+    [Fact]
+    public void OnlyTheChosenSkinOfEachTruckAndTheChosenRimAreMarked()
+    {
+        var game = Garage(p =>
+        {
+            p.SetInt(ProfileKeys.SkinLocked(0, 3), 0);
+            p.SetInt(ProfileKeys.SkinLocked(1, 2), 0);
+            p.SetInt(ProfileKeys.RimLocked(5), 0);
+        });
+        var garage = game.Component<SelectTruck>();
+        int[] Marked(SceneObject[] icons) => Enumerable.Range(0, icons.Length).Where(m => icons[m].GetChild(1).ActiveSelf).ToArray();
+
+        Assert.Equal(new[] { 0 }, Marked(garage.looks.vehicleSkinIcons[0]));
+        garage.vehicleSkinSelected(3);
+        Assert.Equal(new[] { 3 }, Marked(garage.looks.vehicleSkinIcons[0]));
+        garage.nextButtonClicked();
+        garage.vehicleSkinSelected(2);
+        Assert.Equal(new[] { 2 }, Marked(garage.looks.vehicleSkinIcons[1]));
+        Assert.Equal(new[] { 3 }, Marked(garage.looks.vehicleSkinIcons[0]));
+
+        garage.rimSelected(5);
+        Assert.Equal(new[] { 5 }, Marked(garage.looks.rimsIcons));
     }
 
     [Fact]
@@ -133,7 +290,7 @@ public class GarageTests
         game.RunSeconds(0.3f);
         garage.rimUnlockButtonClicked(1);
         game.RunSeconds(1f);
-        Assert.True(garage.unlockContainer!.ActiveSelf);
+        Assert.True(garage.unlocks.unlockContainer!.ActiveSelf);
         Assert.False(garage.vehiclesContainer!.ActiveSelf);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Physics;
+using Highline.Engine.Rendering;
 using Highline.Game.Play;
 using Highline.Tests.Support;
 using Barrier = Highline.Game.Play.Barrier;
@@ -119,6 +121,32 @@ public class ObstacleTests
         Assert.Equal(1.5f, scaler.baseScale);
         Assert.All(scales, s => Assert.Equal((2f, 3f), (s.X, s.Z)));
         AssertPingPong(scales.Select(s => s.Y).ToList(), 1.5f, 2.1f, Step);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void ARocketsLaunchPadIsABoxThatStandsAndCanBeStoodOn(int level)
+    {
+        var game = TestGame.Start("MainGame" + level);
+        game.RunFrames(2);
+        var pads = new List<BeforeRocket>();
+        game.Runtime.Scenes.FindAll(pads);
+        Assert.NotEmpty(pads);
+        var world = game.Component<PhysicsWorldHost>().World;
+        foreach (var pad in pads)
+        {
+            // The pad's pose is its box's centre; a pad 0.4 high has its top 0.2 above it.
+            var centre = pad.Transform.Position;
+            Assert.True(world.RayCast(centre + Vector3.UnitY, -Vector3.UnitY, 2f, null, out var hit), pad.Object.Name + " has nothing under it");
+            Assert.Equal(0.8f, hit.Distance, 2);
+            Assert.NotNull(pad.Object.GetComponentInChildren<MeshRenderer>());
+            Assert.NotNull(pad.rocket);
+        }
+
+        game.RunSeconds(1f);
+        Assert.All(pads, p => Assert.True(world.RayCast(p.Transform.Position + Vector3.UnitY, -Vector3.UnitY, 2f, null, out var h) && MathF.Abs(h.Distance - 0.8f) < 0.01f));
     }
 
     [Fact]

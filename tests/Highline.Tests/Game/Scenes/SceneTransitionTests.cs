@@ -53,16 +53,20 @@ public class SceneTransitionTests
     }
 
     [Fact]
-    public void TheFadeStandsStillWhileGameTimeIsStopped()
+    public void TheFadeRunsOnRealTimeWhileGameTimeIsStopped()
     {
         var game = TwoScenes();
         SceneTransition.fadeToScene(game.Runtime, "B");
         game.RunSeconds(0.5f);
         game.Runtime.Clock.TimeScale = 0f;
         var alpha = game.Find("Fader").GetComponent<CanvasGroup>()!.Alpha;
-        game.RunSeconds(5f);
-        Assert.Equal(alpha, game.Find("Fader").GetComponent<CanvasGroup>()!.Alpha);
-        Assert.Equal("A", game.Runtime.Scenes.ActiveScene.Name);
+        game.RunSeconds(0.5f);
+        Assert.True(game.Find("Fader").GetComponent<CanvasGroup>()!.Alpha > alpha);
+        var clock = game.Runtime.Clock;
+        var before = clock.UnscaledTime;
+        game.RunUntil("the fade ends", () => !Fading(game), 3f);
+        Assert.InRange(clock.UnscaledTime - before, 1.4, 1.6);
+        Assert.Equal("B", game.Runtime.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -104,6 +104,39 @@ public class AdManagerTests
         Assert.Equal(mode == AdsMode.Fail, game.Log.Contains(AdManager.VideoFailedWarning));
     }
 
+    [Theory]
+    [InlineData("earned closed", "Revive:reviveAfterVideo")]
+    [InlineData("closed", "Revive:reviveVideoNotPaid")]
+    [InlineData("Finished", "Revive:reviveAfterVideo")]
+    [InlineData("Skipped", "Revive:reviveVideoNotPaid")]
+    [InlineData("Failed", "Revive:reviveVideoNotPaid")]
+    public void ARevivalVideoThatDidNotPayTellsTheReviveOfferOnceAndAPaidOneOnlyRevives(string reports, string told)
+    {
+        var (game, manager, _) = Screens();
+
+        // Nothing has loaded yet, so nothing plays: the reports below stand for the ad-unit network's
+        // events (earned, closed) and the placement network's results.
+        manager.showRewardedVideo(RewardTag.Revival);
+        foreach (var report in reports.Split(' '))
+        {
+            switch (report)
+            {
+                case "earned":
+                    manager.onRewardEarned(null, new Reward("reward", 1));
+                    break;
+                case "closed":
+                    manager.onRewardedAdClosed(null, EventArgs.Empty);
+                    break;
+                default:
+                    manager.onVideoFinished(AdManager.RewardedVideoPlacement, Enum.Parse<ShowResult>(report));
+                    break;
+            }
+        }
+
+        game.RunFrames(1);
+        Assert.Equal(new[] { told }, Payments(game));
+    }
+
     [Fact]
     public void ALaterCopyRemovesItselfInitialisesNothingAndTheFirstKeepsItsAdAndTag()
     {
