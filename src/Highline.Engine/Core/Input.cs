@@ -105,13 +105,16 @@ public sealed class Input
     }
 
     /// <summary>
-    /// This frame's presses are taken by something that is not the player's to press (a fade, a panel
-    /// opening): no key press and no pointer press reaches the game. Held keys and a release still count,
-    /// so a control held before lets go without a click.
+    /// This frame's presses are taken by something that is not the player's to press (a fade): no pointer
+    /// press and no key press reaches the game but the pause key's, since pausing is the player's at any
+    /// moment of a level, its fades included. Held keys and a release still count, so a control held
+    /// before lets go without a click.
     /// </summary>
     internal void DropPresses()
     {
+        var pause = pressed[(int)GameKey.Pause];
         Array.Clear(pressed);
+        pressed[(int)GameKey.Pause] = pause;
         PointerPressed = false;
         KeyCodePressed = 0;
         PadButtonPressed = 0;
