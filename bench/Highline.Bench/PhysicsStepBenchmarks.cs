@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Bench;
 
@@ -43,7 +44,7 @@ public class PhysicsStepBenchmarks
             blocks.Add(world.AddKinematicBox(new Vector3(3f, 2f, 3f), new Vector3(40f + (i * 50f), 1f, 30f), Quaternion.Identity));
         }
 
-        truck = new RaycastTruck(world, TruckTuning.Templates[2] with { MaxSpeed = 100f }, Start, Quaternion.Identity);
+        truck = new RaycastTruck(world, TruckCatalogue.Tuning(2) with { MaxSpeed = 100f }, Start, Quaternion.Identity);
     }
 
     [GlobalCleanup]

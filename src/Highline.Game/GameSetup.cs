@@ -9,9 +9,11 @@ namespace Highline.Game;
 /// <summary>Creates the runtime the window, the headless runner and the tests all share, and starts it.</summary>
 public static class GameSetup
 {
-    public static GameRuntime CreateRuntime(PreferenceStore prefs, Log log, ILinkOpener opener)
+    /// <param name="requestTimeout">How long a download may take; a test shortens the game's 10 s rather than wait it out.</param>
+    public static GameRuntime CreateRuntime(PreferenceStore prefs, Log log, ILinkOpener opener, TimeSpan? requestTimeout = null)
     {
-        var runtime = new GameRuntime(new GameRuntimeOptions(GameBuild.Scenes(), prefs, log, opener, GameBuild.PackageId));
+        var options = new GameRuntimeOptions(GameBuild.Scenes(), prefs, log, opener, GameBuild.PackageId);
+        var runtime = new GameRuntime(requestTimeout is { } timeout ? options with { RequestTimeout = timeout } : options);
         var ads = runtime.Shared<GameSettings>().ads;
         if (AdsModeWords.TryParse(ads, out var mode))
         {

@@ -7,10 +7,11 @@ namespace Highline.Desktop.Controls;
 
 /// <summary>
 /// Copies the window's keyboard, mouse, first gamepad and focus into the game's input before each frame,
-/// through the player's bindings. The game decides what the keys mean; this only names them. Gamepad:
-/// left stick steers and, with the D-pad, moves the menus' focus; right trigger drives, left trigger
-/// brakes; the buttons as bound (A nitro and select, X handbrake, Y camera, Start pause, B back).
-/// Whatever the player touched last, pointer, keys or pad, becomes the input's device.
+/// through the player's bindings. The game decides what the keys mean; this only names them. By default:
+/// R retries, Backspace goes back to the last respawn point; on the gamepad the left stick steers and,
+/// with the D-pad, moves the menus' focus, the right trigger drives, the left trigger brakes, A nitro and
+/// select, B handbrake and back, Y retry, X back to the last respawn point, right shoulder camera, Start
+/// pause. Whatever the player touched last, pointer, keys or pad, becomes the input's device.
 /// </summary>
 internal sealed class InputReader
 {
@@ -69,6 +70,8 @@ internal sealed class InputReader
         SetKey(input, GameKey.Camera, BindableAction.Camera, pad);
         SetKey(input, GameKey.Nitro, BindableAction.Nitro, pad);
         SetKey(input, GameKey.Handbrake, BindableAction.Handbrake, pad);
+        SetKey(input, GameKey.Retry, BindableAction.Retry, pad);
+        SetKey(input, GameKey.Respawn, BindableAction.Respawn, pad);
         SetKey(input, GameKey.Confirm, BindableAction.MenuConfirm, pad);
         SetKey(input, GameKey.Up, BindableAction.MenuUp, pad, stickY < -StickPress);
         SetKey(input, GameKey.Down, BindableAction.MenuDown, pad, stickY > StickPress);
@@ -77,7 +80,7 @@ internal sealed class InputReader
 
         var throttle = Held(BindableAction.Throttle, pad) - Held(BindableAction.Reverse, pad);
         var brake = Held(BindableAction.Reverse, pad);
-        var steer = Held(BindableAction.SteerRight, pad) - Held(BindableAction.SteerLeft, pad);
+        var steer = 0f;
         if (pad)
         {
             var accelerator = Trigger(GamepadAxis.RightTrigger);
@@ -95,6 +98,7 @@ internal sealed class InputReader
         input.Throttle = Math.Clamp(throttle, -1f, 1f);
         input.Brake = Math.Clamp(brake, 0f, 1f);
         input.Steer = Math.Clamp(steer, -1f, 1f);
+        input.KeySteer = Held(BindableAction.SteerRight, pad) - Held(BindableAction.SteerLeft, pad);
 
         var nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)

@@ -10,7 +10,7 @@ public sealed record CommandLine
     public const float MaxScreenshotAfter = 3600f;
 
     public const string Usage =
-        "usage: highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench] [--version] [--help]";
+        "usage: highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench] [--driver-report] [--record-keyboard LEVEL] [--version] [--help]";
 
     /// <summary>What --help prints: the usage line and one line per option.</summary>
     public static readonly string Help = string.Join('\n',
@@ -23,6 +23,8 @@ public sealed record CommandLine
         "  --scene NAME                       start at that scene",
         "  --screenshot PATH --after SECONDS  in the window, save a PNG of the frame drawn at that game time (0 to " + MaxScreenshotAfter.ToString(CultureInfo.InvariantCulture) + " s), then quit",
         "  --bench                            the performance run: one JSON object of frame times, start-up and save times",
+        "  --driver-report                    the difficulty table: per level and truck, the human-model driver's finishes, falls and times over 20 seeds, and the autopilot's time",
+        "  --record-keyboard LEVEL            print a keyboard script for the level, recorded from the human-model driver",
         "  --version                          print the game's version and exit",
         "  --help                             print this and exit");
 
@@ -39,6 +41,12 @@ public sealed record CommandLine
     public float ScreenshotAfter { get; init; }
 
     public bool Bench { get; init; }
+
+    /// <summary>Print the difficulty table: the human-model driver's finishes, falls and times per level and truck.</summary>
+    public bool DriverReport { get; init; }
+
+    /// <summary>Print a keyboard script for this level, recorded from the human-model driver.</summary>
+    public int? RecordKeyboard { get; init; }
 
     public bool ShowVersion { get; init; }
 
@@ -62,6 +70,19 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     result = result with { Bench = true };
+                    break;
+                case "--driver-report":
+                    result = result with { DriverReport = true };
+                    break;
+                case "--record-keyboard":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+                    {
+                        error = "--record-keyboard needs a level number";
+                        return null;
+                    }
+
+                    i++;
+                    result = result with { RecordKeyboard = level };
                     break;
                 case "--version":
                     result = result with { ShowVersion = true };

@@ -25,6 +25,24 @@ if (commandLine.ShowVersion)
     return 0;
 }
 
+// The difficulty table and the keyboard recorder run headless: no display needed.
+if (commandLine.DriverReport)
+{
+    return DriverReport.Write(Console.Out);
+}
+
+if (commandLine.RecordKeyboard is { } recordedLevel)
+{
+    if (!Highline.Game.Levels.Format.LevelLibrary.Indices.Contains(recordedLevel) || KeyboardRecorder.Record(recordedLevel) is not { } recorded)
+    {
+        Console.Error.WriteLine("no keyboard script for level " + recordedLevel + ": not a level, or no recording played back without a fall");
+        return 1;
+    }
+
+    Console.Out.Write(recorded);
+    return 0;
+}
+
 if (!commandLine.Headless && !DisplayProbe.Available())
 {
     Console.Error.WriteLine(DisplayProbe.Missing);
@@ -41,7 +59,7 @@ if (commandLine.ScriptPath is { } scriptPath)
 {
     try
     {
-        script = ScriptParser.Parse(File.ReadAllText(scriptPath));
+        script = ScriptParser.ParseFile(scriptPath);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {

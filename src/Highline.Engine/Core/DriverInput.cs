@@ -7,6 +7,9 @@ public sealed class DriverInput
 
     public float Steer { get; set; }
 
+    /// <summary>Whether <see cref="Steer"/> is held as keys are (the keys' steering response) or as a stick is.</summary>
+    public bool SteerByKeys { get; set; }
+
     public float Brake { get; set; }
 
     public bool Handbrake { get; set; }
@@ -17,6 +20,7 @@ public sealed class DriverInput
     {
         Throttle = 0f;
         Steer = 0f;
+        SteerByKeys = false;
         Brake = 0f;
         Handbrake = false;
         Nitro = false;

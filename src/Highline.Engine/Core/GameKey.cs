@@ -9,6 +9,12 @@ public enum GameKey
     Nitro,
     Handbrake,
 
+    /// <summary>Back to the start line at once: the run begins again.</summary>
+    Retry,
+
+    /// <summary>Back to the last respawn point passed, free.</summary>
+    Respawn,
+
     /// <summary>Moves the focus between the controls of a screen or panel.</summary>
     Up,
     Down,

@@ -26,7 +26,7 @@ public sealed class GameRuntime
         Input = new Input();
         MainLoop = new MainLoopQueue();
         Application = new Application(options.LinkOpener, options.Log, options.PackageId);
-        Network = new Network(MainLoop, Log);
+        Network = new Network(MainLoop, Log, options.RequestTimeout);
         Scenes = new SceneManager(this, options.BuildList);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
@@ -34,7 +34,7 @@ public sealed class GameRuntime
         Audio = new AudioRegistry();
         Triggers = new TriggerSystem(Log);
         Rendering = new RenderRegistry();
-        Ads = new AdNetworks(this);
+        Ads = new AdNetworks(this, options.Seed);
     }
 
     public Log Log { get; }
@@ -91,7 +91,9 @@ public sealed class GameRuntime
     public void Frame(float realDelta)
     {
         Clock.Advance(realDelta);
+        Ads.WaitForReports();
         MainLoop.Drain(Log);
+        Prefs.Retry(Clock.UnscaledTime);
 
         Input.BeginFrame();
         Ui.ProcessInput(Input);

@@ -9,4 +9,11 @@ public sealed record GameRuntimeOptions(
     PreferenceStore Prefs,
     Log Log,
     ILinkOpener LinkOpener,
-    string PackageId);
+    string PackageId)
+{
+    /// <summary>The seed of everything the runtime draws at random (how long a simulated video takes to load).</summary>
+    public int Seed { get; init; } = 20251230;
+
+    /// <summary>How long an HTTP request or a ping may take, from the start to the last byte.</summary>
+    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
+}

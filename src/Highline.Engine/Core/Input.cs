@@ -32,7 +32,11 @@ public sealed class Input
     /// <summary>Driving axes from the keyboard or a gamepad: throttle forward, steer right positive.</summary>
     public float Throttle { get; set; }
 
+    /// <summary>Steering from a stick, analogue.</summary>
     public float Steer { get; set; }
+
+    /// <summary>Steering from the keys: −1 (left held), 0 or 1 (right held).</summary>
+    public float KeySteer { get; set; }
 
     public float Brake { get; set; }
 

@@ -11,40 +11,44 @@ public enum LogLevel
 
 /// <summary>
 /// The game's log: every line goes to stderr, to the log file beside the profile (when one is set)
-/// and to an in-memory history that automation reads ("expect log", "dump"). Writing never throws:
-/// a log that cannot reach its file keeps logging to stderr.
+/// and to an in-memory history that automation reads ("expect log", "dump"). Every line is escaped, so no
+/// text from outside reaches a terminal or the file as control characters. A line repeated within a second
+/// of its first writing reaches stderr and the file once, followed by how many more times it came; the history
+/// keeps every line, so what a script sees does not depend on the machine's speed. Writing never throws: a log
+/// that cannot reach its file keeps logging to stderr.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private const int HistoryLimit = 100_000;
+    private static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(1);
 
     private readonly object gate = new();
     private readonly List<string> history = new();
     private readonly bool toStderr;
-    private StreamWriter? file;
+    private readonly Func<DateTime> now;
+    private LogFile? file;
+    private string? lastLine;
+    private DateTime lastWritten;
+    private int repeats;
 
     public Log(string? filePath = null, bool toStderr = true)
+        : this(filePath, toStderr, static () => DateTime.UtcNow)
+    {
+    }
+
+    internal Log(string? filePath, bool toStderr, Func<DateTime> now)
     {
         this.toStderr = toStderr;
+        this.now = now;
         if (filePath is null)
         {
             return;
         }
 
-        try
+        file = LogFile.Open(filePath, out var refusal);
+        if (file is null)
         {
-            var folder = Path.GetDirectoryName(filePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            file = null;
-            Write(LogLevel.Warning, "Log file unavailable (" + filePath + "): " + e.Message);
+            Write(LogLevel.Warning, "Log file unavailable (" + filePath + "): " + refusal);
         }
     }
 
@@ -59,6 +63,7 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        message = LogText.Escape(message);
         lock (gate)
         {
             if (history.Count >= HistoryLimit)
@@ -67,19 +72,18 @@ public sealed class Log : IDisposable
             }
 
             history.Add(message);
-            var stamped = DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + Prefix(level) + message;
-            if (toStderr)
+            var line = Prefix(level) + message;
+            var time = now();
+            if (line == lastLine && time - lastWritten < RepeatWindow)
             {
-                Console.Error.WriteLine(stamped);
+                repeats++;
             }
-
-            try
+            else
             {
-                file?.WriteLine(stamped);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                file = null;
+                WriteRepeats();
+                Emit(time, line);
+                lastLine = line;
+                lastWritten = time;
             }
         }
 
@@ -134,7 +138,37 @@ public sealed class Log : IDisposable
     {
         lock (gate)
         {
+            WriteRepeats();
             file?.Dispose();
+            file = null;
+        }
+    }
+
+    private void WriteRepeats()
+    {
+        if (repeats == 0)
+        {
+            return;
+        }
+
+        Emit(now(), lastLine + " (" + repeats.ToString(CultureInfo.InvariantCulture) + (repeats == 1 ? " more time)" : " more times)"));
+        repeats = 0;
+    }
+
+    private void Emit(DateTime time, string line)
+    {
+        var stamped = time.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line;
+        if (toStderr)
+        {
+            Console.Error.WriteLine(stamped);
+        }
+
+        try
+        {
+            file?.WriteLine(stamped);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
             file = null;
         }
     }

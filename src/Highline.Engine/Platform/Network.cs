@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
 using Highline.Engine.Core;
@@ -10,9 +11,10 @@ namespace Highline.Engine.Platform;
 /// https:// address or to this machine, and follows no redirect. The HTTP client is made on the first
 /// request: a run that asks for nothing opens nothing.
 /// </summary>
-public sealed class Network(MainLoopQueue mainLoop, Log log)
+public sealed class Network(MainLoopQueue mainLoop, Log log, TimeSpan requestTimeout)
 {
-    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>How long a request or a ping may take: the runtime's, so that a test need not wait out the game's 10 s.</summary>
+    public TimeSpan RequestTimeout => requestTimeout;
 
     private const int ChunkBytes = 16 * 1024;
 
@@ -38,7 +40,7 @@ public sealed class Network(MainLoopQueue mainLoop, Log log)
         var http = client ??= CreateClient();
         _ = Task.Run(async () =>
         {
-            var (result, error) = await Fetch(http, address, maxBytes, read).ConfigureAwait(false);
+            var (result, error) = await Fetch(http, address, maxBytes, read, requestTimeout).ConfigureAwait(false);
             mainLoop.Post(() => request.Finish(result, error));
         });
         return request;
@@ -85,15 +87,15 @@ public sealed class Network(MainLoopQueue mainLoop, Log log)
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    private static async Task<(T? Result, string? Error)> Fetch<T>(HttpClient http, Uri address, int maxBytes, Func<byte[], T> read)
+    private static async Task<(T? Result, string? Error)> Fetch<T>(HttpClient http, Uri address, int maxBytes, Func<byte[], T> read, TimeSpan requestTimeout)
     {
-        using var timeout = new CancellationTokenSource(RequestTimeout);
+        using var timeout = new CancellationTokenSource(requestTimeout);
         try
         {
             using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                return (default, "HTTP " + (int)response.StatusCode + " " + response.ReasonPhrase);
+                return (default, "HTTP " + (int)response.StatusCode + " " + LogText.Outside(response.ReasonPhrase ?? ""));
             }
 
             if (response.Content.Headers.ContentLength > maxBytes)
@@ -110,11 +112,16 @@ public sealed class Network(MainLoopQueue mainLoop, Log log)
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         {
-            return (default, "no answer within " + RequestTimeout.TotalSeconds + " s");
+            return (default, "no answer within " + requestTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+        catch (InvalidDataException e)
+        {
+            // The reader's own reason ("damaged PNG: …"): the innermost exception would drop what was damaged.
+            return (default, e.Message);
         }
         catch (Exception e)
         {
-            return (default, e.GetBaseException().Message);
+            return (default, LogText.Outside(e.GetBaseException().Message));
         }
     }
 

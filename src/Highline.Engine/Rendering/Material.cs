@@ -2,7 +2,7 @@ namespace Highline.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks. Materials are shared objects: every renderer that holds one shows a change of its
-/// main texture at once (the garage's skins and rims reach the level's trucks this way).
+/// main texture at once (a skin chosen in one scene reaches the objects of the next this way).
 /// </summary>
 public sealed class Material(string name)
 {

@@ -4,69 +4,57 @@ using SQLitePCL;
 namespace Highline.Engine.Storage;
 
 /// <summary>
-/// The SQLite side of the profile: one open connection and one prepared upsert. Every failure surfaces as an
-/// exception for <see cref="PreferenceStore"/> to log; a file that is not a sound profile surfaces as
+/// The SQLite side of the profile: one open connection and one prepared upsert. Statements go to SQLite directly
+/// rather than through the data provider's commands, which wait out a lock held by another program in sleeps of
+/// 150 ms for up to 30 s; here a lock is waited for <see cref="BusyMilliseconds"/> at most and then reported, so
+/// that no frame stalls on another program. Every failure surfaces as an exception for
+/// <see cref="PreferenceStore"/> to log; a file that is not a sound profile surfaces as
 /// <see cref="DamagedProfileException"/>.
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
+    /// <summary>How long a statement waits for another program's lock before it fails: a frame can spare it.</summary>
+    public const int BusyMilliseconds = 1;
+
     private const string CreateTable =
         "CREATE TABLE preferences (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID";
 
+    private const string Upsert =
+        "INSERT INTO preferences (key, type, value) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter typeParameter;
-    private readonly SqliteParameter valueParameter;
+    private readonly sqlite3_stmt upsert;
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
-        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
-        typeParameter = upsert.Parameters.Add("$type", SqliteType.Integer);
-        valueParameter = upsert.Parameters.Add("$value", SqliteType.Integer);
-        upsert.Prepare();
+        upsert = Prepare(connection.Handle!, Upsert);
     }
 
     /// <summary>Opens (creating it when needed) the database at <paramref name="dataSource"/> and reads every stored key.</summary>
-    public static PreferenceDatabase Open(string dataSource, out Dictionary<string, PreferenceValue> stored)
+    public static PreferenceDatabase Open(string dataSource, int busyMilliseconds, out StoredKeys stored)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = dataSource,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, closing really closes the file, so a damaged one can be moved aside at once.
-            Pooling = false,
-        }.ToString());
+        var connection = Connect(dataSource, SqliteOpenMode.ReadWriteCreate, busyMilliseconds);
         try
         {
-            connection.Open();
+            var db = connection.Handle!;
             // Until the file is known to be a profile, nothing may change it, so that a damaged one is set aside
             // as it was found: only reads, and no checkpoint at close, which would fold or delete its journal.
-            CheckpointOnClose(connection, false);
-            CheckIntegrity(connection);
-            var isNew = IsNew(connection);
-            stored = isNew ? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal) : ReadAll(connection);
-            CheckpointOnClose(connection, true);
+            CheckpointOnClose(db, false);
+            var isNew = Check(db);
+            stored = isNew ? new StoredKeys() : ReadAll(db);
+            CheckpointOnClose(db, true);
             // NORMAL is enough in WAL mode to survive a crash or a kill (only a power cut may lose the last
             // saves), and costs a fraction of FULL. The automatic checkpoint once stalled a frame for 14 ms:
             // the game checkpoints while a fade covers the screen instead.
-            Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0;");
+            Execute(db, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0;");
             if (isNew)
             {
-                Execute(connection, CreateTable);
+                Execute(db, CreateTable);
             }
 
             return new PreferenceDatabase(connection);
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
-        {
-            connection.Dispose();
-            throw new DamagedProfileException(e.Message, e);
         }
         catch
         {
@@ -75,25 +63,50 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>Reads every stored key without writing anything: the profile of a copy of the game that may not save.</summary>
+    public static StoredKeys Read(string dataSource, int busyMilliseconds)
+    {
+        using var connection = Connect(dataSource, SqliteOpenMode.ReadOnly, busyMilliseconds);
+        var db = connection.Handle!;
+        CheckpointOnClose(db, false);
+        return Check(db) ? new StoredKeys() : ReadAll(db);
+    }
+
+    /// <summary>True for a failure that only says another program holds the file's lock: the connection is sound.</summary>
+    public static bool IsLockedElsewhere(Exception e) => e is SqliteException { SqliteErrorCode: raw.SQLITE_BUSY or raw.SQLITE_LOCKED };
+
+    /// <summary>How long the statements that follow wait for another program's lock.</summary>
+    public void WaitForLocks(int milliseconds) => raw.sqlite3_busy_timeout(connection.Handle, milliseconds);
+
     /// <summary>Writes the given keys in one transaction: after a crash either all of them are on disk or none.</summary>
     public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values)
     {
-        using var transaction = connection.BeginTransaction();
-        upsert.Transaction = transaction;
-        foreach (var key in keys)
+        var db = connection.Handle!;
+        Execute(db, "BEGIN IMMEDIATE");
+        try
         {
-            var value = values[key];
-            keyParameter.Value = key;
-            typeParameter.Value = (int)value.Type;
-            valueParameter.Value = value.Bits;
-            upsert.ExecuteNonQuery();
-        }
+            foreach (var key in keys)
+            {
+                var value = values[key];
+                raw.sqlite3_reset(upsert);
+                Check(db, raw.sqlite3_bind_text(upsert, 1, key));
+                Check(db, raw.sqlite3_bind_int64(upsert, 2, (int)value.Type));
+                Check(db, raw.sqlite3_bind_int64(upsert, 3, value.Bits));
+                Done(db, raw.sqlite3_step(upsert));
+            }
 
-        transaction.Commit();
+            Execute(db, "COMMIT");
+        }
+        catch
+        {
+            raw.sqlite3_reset(upsert);
+            _ = raw.sqlite3_exec(db, "ROLLBACK");
+            throw;
+        }
     }
 
     /// <summary>Folds the journal into the database file and empties it.</summary>
-    public void Checkpoint() => Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+    public void Checkpoint() => Execute(connection.Handle!, "PRAGMA wal_checkpoint(TRUNCATE)");
 
     public void Dispose()
     {
@@ -101,35 +114,45 @@ internal sealed class PreferenceDatabase : IDisposable
         connection.Dispose();
     }
 
-    private static void CheckpointOnClose(SqliteConnection connection, bool enabled)
+    private static SqliteConnection Connect(string dataSource, SqliteOpenMode mode, int busyMilliseconds)
     {
-        var result = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
-        SqliteException.ThrowExceptionForRC(result, connection.Handle);
-    }
-
-    private static void CheckIntegrity(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check(1)";
-        var verdict = command.ExecuteScalar() as string;
-        if (verdict != "ok")
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            throw new DamagedProfileException("integrity check: " + verdict);
+            DataSource = dataSource,
+            Mode = mode,
+            // Without pooling, closing really closes the file, so a damaged one can be moved aside at once.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            raw.sqlite3_busy_timeout(connection.Handle, busyMilliseconds);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
         }
     }
 
-    /// <summary>True for a database with nothing in it: a new file, or one whose first start was cut short.</summary>
-    private static bool IsNew(SqliteConnection connection)
+    private static void CheckpointOnClose(sqlite3 db, bool enabled) =>
+        Check(db, raw.sqlite3_db_config(db, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _));
+
+    /// <summary>Checks the file's integrity and shape; true for a database with nothing in it (a new file, or a first start cut short).</summary>
+    private static bool Check(sqlite3 db)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM sqlite_schema";
-        if ((long)command.ExecuteScalar()! == 0)
+        if (Text(db, "PRAGMA quick_check(1)") is var verdict && verdict != "ok")
+        {
+            throw new DamagedProfileException("integrity check: " + verdict);
+        }
+
+        if (Text(db, "SELECT count(*) FROM sqlite_schema") == "0")
         {
             return true;
         }
 
-        command.CommandText = "SELECT group_concat(name || ':' || pk, ',') FROM (SELECT name, pk FROM pragma_table_info('preferences') ORDER BY cid)";
-        if (command.ExecuteScalar() as string != "key:1,type:0,value:0")
+        if (Text(db, "SELECT group_concat(name || ':' || pk, ',') FROM (SELECT name, pk FROM pragma_table_info('preferences') ORDER BY cid)") != "key:1,type:0,value:0")
         {
             throw new DamagedProfileException("no preferences table of key, type and value");
         }
@@ -137,32 +160,70 @@ internal sealed class PreferenceDatabase : IDisposable
         return false;
     }
 
-    private static Dictionary<string, PreferenceValue> ReadAll(SqliteConnection connection)
+    private static StoredKeys ReadAll(sqlite3 db)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText =
-            "SELECT key, type, value, typeof(key) = 'text' AND typeof(type) = 'integer' AND typeof(value) = 'integer' FROM preferences";
-        using var reader = command.ExecuteReader();
-        var stored = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        while (reader.Read())
+        var stored = new StoredKeys();
+        using var rows = Prepare(db, "SELECT key, type, value, typeof(type) = 'integer' AND typeof(value) = 'integer' FROM preferences");
+        int rc;
+        while ((rc = raw.sqlite3_step(rows)) == raw.SQLITE_ROW)
         {
-            if (!reader.GetBoolean(3)
-                || reader.GetInt64(1) is not ((long)PreferenceType.Int or (long)PreferenceType.Float)
-                || reader.GetInt64(2) is < int.MinValue or > int.MaxValue)
+            var key = raw.sqlite3_column_text(rows, 0).utf8_to_string();
+            var type = raw.sqlite3_column_int64(rows, 1);
+            var value = raw.sqlite3_column_int64(rows, 2);
+            if (raw.sqlite3_column_int(rows, 3) == 0 || type is not ((long)PreferenceType.Int or (long)PreferenceType.Float))
             {
-                throw new DamagedProfileException("a row that is neither an int nor a float: " + reader.GetValue(0));
+                stored.Bad.Add((key, "neither an int nor a float: " + raw.sqlite3_column_text(rows, 2).utf8_to_string()));
             }
-
-            stored.Add(reader.GetString(0), new PreferenceValue((PreferenceType)reader.GetInt64(1), (int)reader.GetInt64(2)));
+            else if (value is < int.MinValue or > int.MaxValue)
+            {
+                stored.Bad.Add((key, "out of range: " + value));
+            }
+            else
+            {
+                stored.Values[key] = new PreferenceValue((PreferenceType)type, (int)value);
+            }
         }
 
+        Done(db, rc);
         return stored;
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private static string? Text(sqlite3 db, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        using var statement = Prepare(db, sql);
+        var rc = raw.sqlite3_step(statement);
+        if (rc != raw.SQLITE_ROW)
+        {
+            Done(db, rc);
+            return null;
+        }
+
+        return raw.sqlite3_column_text(statement, 0).utf8_to_string();
+    }
+
+    private static sqlite3_stmt Prepare(sqlite3 db, string sql)
+    {
+        Check(db, raw.sqlite3_prepare_v2(db, sql, out var statement));
+        return statement;
+    }
+
+    private static void Execute(sqlite3 db, string sql) => Check(db, raw.sqlite3_exec(db, sql));
+
+    private static void Done(sqlite3 db, int rc)
+    {
+        if (rc != raw.SQLITE_DONE)
+        {
+            Check(db, rc);
+        }
+    }
+
+    private static void Check(sqlite3 db, int rc)
+    {
+        if (rc is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
+        {
+            throw new DamagedProfileException(raw.sqlite3_errmsg(db).utf8_to_string());
+        }
+
+        SqliteException.ThrowExceptionForRC(rc, db);
     }
 }

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Highline.Engine.Core;
 
 namespace Highline.Engine.Storage;
 
-/// <summary>The profile's place on disk: its folder, its owner-only mode, and setting a damaged file aside.</summary>
+/// <summary>The profile's place on disk: its folder, the owner-only mode of a new file, and setting a damaged file aside.</summary>
 internal static class ProfileFile
 {
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -11,23 +12,27 @@ internal static class ProfileFile
     private static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
     /// <summary>
-    /// Makes sure the folder exists and the file exists readable by its owner only. SQLite gives its journal files
-    /// the mode of the database file, so they follow.
+    /// Makes sure the folder exists and the file exists, a new one readable by its owner only (SQLite gives its
+    /// journal files the mode of the database file, so they follow). The mode of a file that exists is the
+    /// user's and stays as it is. Returns false for a file its owner may not write: the user made it read-only.
     /// </summary>
-    public static void Prepare(string file)
+    /// <exception cref="IOException">The path names something other than a regular file (a device, a FIFO, a folder).</exception>
+    public static bool Prepare(string file)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(folder);
-            return;
+            return true;
         }
 
         Directory.CreateDirectory(folder, OwnerReadWrite | UnixFileMode.UserExecute);
-        if (File.Exists(file))
+        switch (FileKind.Of(file, followLinks: true))
         {
-            File.SetUnixFileMode(file, OwnerReadWrite);
-            return;
+            case FileKindResult.Other:
+                throw new IOException("not a regular file");
+            case FileKindResult.Regular:
+                return (File.GetUnixFileMode(file) & UnixFileMode.UserWrite) != 0;
         }
 
         using var created = new FileStream(file, new FileStreamOptions
@@ -36,6 +41,7 @@ internal static class ProfileFile
             Access = FileAccess.Write,
             UnixCreateMode = OwnerReadWrite,
         });
+        return true;
     }
 
     /// <summary>

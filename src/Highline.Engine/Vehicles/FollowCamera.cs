@@ -5,8 +5,9 @@ namespace Highline.Engine.Vehicles;
 
 /// <summary>
 /// Follows the player's truck after every frame: a smoothed chase behind it in one of four views, or a
-/// slow orbit at the finish. The camera never sinks into the track: a ray from the truck to the wanted
-/// place pulls it in front of whatever is in between.
+/// slow orbit at the finish. The chase views look into a turn, half towards where the road goes and half
+/// where the truck points, and sit high enough to see over a rail to a turn's exit. The camera never sinks
+/// into the track: a ray from the truck to the wanted place pulls it in front of whatever is in between.
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -16,7 +17,13 @@ public sealed class FollowCamera : Component
     private bool placed;
     private float orbitAngle;
 
+    /// <summary>How far ahead of the truck, metres along the road, the chase views look.</summary>
+    public const float RoadLookAhead = 30f;
+
     public VehicleController? playerVehicle;
+
+    /// <summary>Where the road is a distance ahead, metres along it, of a point near it; null looks only where the truck points.</summary>
+    public Func<Vector3, float, Vector3>? roadAhead;
 
     public CameraMode Mode { get; set; } = CameraMode.CloseChase;
 
@@ -51,12 +58,12 @@ public sealed class FollowCamera : Component
         switch (Mode)
         {
             case CameraMode.FarChase:
-                wanted = target - (forward * 14f) + new Vector3(0, 5.5f, 0);
-                wantedLook = target + (forward * 6f);
+                wanted = target - (forward * 14f) + new Vector3(0, 6.5f, 0);
+                wantedLook = IntoTheTurn(pose.Position, target + (forward * 6f));
                 stiffness = 5f;
                 break;
             case CameraMode.Hood:
-                wanted = pose.Position + Vector3.Transform(new Vector3(0, 1.7f, 0.6f), pose.Rotation);
+                wanted = pose.Position + Vector3.Transform(truck.hoodCamera, pose.Rotation);
                 wantedLook = wanted + (pose.Forward * 20f);
                 stiffness = 40f;
                 break;
@@ -73,8 +80,8 @@ public sealed class FollowCamera : Component
                 stiffness = 2f;
                 break;
             default:
-                wanted = target - (forward * 8f) + new Vector3(0, 3f, 0);
-                wantedLook = target + (forward * 5f);
+                wanted = target - (forward * 8.5f) + new Vector3(0, 4.3f, 0);
+                wantedLook = IntoTheTurn(pose.Position, target + (forward * 6f));
                 stiffness = 7f;
                 break;
         }
@@ -100,6 +107,10 @@ public sealed class FollowCamera : Component
             Transform.Rotation = LookRotation(Vector3.Normalize(look));
         }
     }
+
+    /// <summary>Halfway between a point ahead of the truck's nose and the road ahead.</summary>
+    private Vector3 IntoTheTurn(Vector3 truck, Vector3 ahead) =>
+        roadAhead is null ? ahead : Vector3.Lerp(ahead, roadAhead(truck, RoadLookAhead) + Vector3.UnitY, 0.5f);
 
     private static Vector3 Flatten(Vector3 v)
     {

@@ -19,12 +19,19 @@ public sealed class RaycastTruck : IDisposable
 {
     private const int SolverPasses = 4;
 
-    // Pedals reach full travel in a third of a second and let go twice as fast; steering follows
+    // Pedals reach full travel in a third of a second and let go twice as fast; analogue steering follows
     // TruckTuning.SteerRate and comes back to centre half again as fast as it leaves it.
     private const float PedalRate = 3f;
     private const float PedalReleaseRate = 6f;
     private const float HandbrakeRate = 8f;
     private const float SteerReturnFactor = 1.5f;
+
+    // A steering key turns the wheel in along an easing curve (a share of what is left each moment, at
+    // KeyTurnIn times the steer rate: half of full lock in a tenth of a second for the first truck) and lets
+    // go in a straight line at KeyRelease times the steer rate, so a tap is a small, sure correction and a
+    // hold settles at full lock instead of snapping to it.
+    private const float KeyTurnIn = 2.8f;
+    private const float KeyRelease = 4f;
 
     // Below this speed a pedal the other way engages the other direction instead of braking.
     private const float ReverseSwitchSpeed = 1f;
@@ -102,7 +109,7 @@ public sealed class RaycastTruck : IDisposable
         UpdateWheelPoses(0f);
     }
 
-    /// <summary>The truck's tuning; setting it retunes the running truck (garage upgrades at a level start).</summary>
+    /// <summary>The truck's tuning; setting it retunes the running truck (a variant chosen as a level starts).</summary>
     public TruckTuning Tuning
     {
         get => tuning;
@@ -151,6 +158,9 @@ public sealed class RaycastTruck : IDisposable
             return false;
         }
     }
+
+    /// <summary>Whether the steer input comes from keys (−1, 0 or 1 held) and takes the keys' response; otherwise a stick's.</summary>
+    public bool SteerByKeys { get; set; }
 
     /// <summary>The driver asks for nitro; it burns while the reserve lasts and the throttle is open.</summary>
     public bool NitroEnabled { get; set; }
@@ -226,8 +236,7 @@ public sealed class RaycastTruck : IDisposable
             wheel.Locked = !wheel.IsFront && Handbrake >= 0.5f;
         }
 
-        var steerRate = Tuning.SteerRate * (MathF.Abs(targetSteer) < MathF.Abs(Steer) ? SteerReturnFactor : 1f);
-        Steer = Smoothing.MoveToward(Steer, targetSteer, steerRate * dt);
+        Steer = SteerByKeys ? KeySteer(Steer, targetSteer, dt) : StickSteer(Steer, targetSteer, dt);
 
         var forwardSpeed = ForwardSpeed;
         var pedal = Throttle;
@@ -250,9 +259,60 @@ public sealed class RaycastTruck : IDisposable
             ? MathF.Max(0f, NitroReserve - (dt / Tuning.NitroDuration))
             : MathF.Min(1f, NitroReserve + (dt / Tuning.NitroRefillTime));
 
-        var fade = Math.Clamp(MathF.Abs(forwardSpeed) * 3.6f / Tuning.SteerFadeSpeed, 0f, 1f);
-        var maxAngle = float.Lerp(Tuning.MaxSteerAngle, Tuning.HighSpeedSteerAngle, fade * (2f - fade));
-        steerAngle = Steer * maxAngle * (MathF.PI / 180f);
+        steerAngle = Steer * LockAngle(Tuning, forwardSpeed, BankUnderWheels());
+    }
+
+    /// <summary>
+    /// Front wheel angle at full steer at a speed, radians: <see cref="TruckTuning.MaxSteerAngle"/>, narrowed with
+    /// speed to what <see cref="TruckTuning.SteerLockPull"/> allows, and to more on a banked road, whose tilt
+    /// (<paramref name="bank"/>, the sine of its angle across the truck) carries part of the turn.
+    /// </summary>
+    public static float LockAngle(TruckTuning tuning, float speed, float bank = 0f)
+    {
+        var standing = tuning.MaxSteerAngle * (MathF.PI / 180f);
+        var squared = speed * speed;
+        var pull = tuning.SteerLockPull + (PhysicsWorld.Gravity.Length() * MathF.Abs(bank));
+        return squared < 1e-3f ? standing : MathF.Min(standing, MathF.Atan(2f * tuning.WheelHalfBase * pull / squared));
+    }
+
+    /// <summary>The sine of the road's tilt across the truck under its grounded wheels, as they last found it; 0 in the air.</summary>
+    private float BankUnderWheels()
+    {
+        var normal = Vector3.Zero;
+        foreach (var wheel in wheels)
+        {
+            if (wheel.IsGrounded)
+            {
+                normal += wheel.ContactNormal;
+            }
+        }
+
+        if (normal == Vector3.Zero)
+        {
+            return 0f;
+        }
+
+        var right = Vector3.Transform(-Vector3.UnitX, Rotation);
+        return Vector3.Dot(Vector3.Normalize(normal), right);
+    }
+
+    private float StickSteer(float steer, float target, float dt)
+    {
+        var rate = Tuning.SteerRate * (MathF.Abs(target) < MathF.Abs(steer) ? SteerReturnFactor : 1f);
+        return Smoothing.MoveToward(steer, target, rate * dt);
+    }
+
+    private float KeySteer(float steer, float target, float dt)
+    {
+        var releasing = MathF.Abs(target) < MathF.Abs(steer) || (steer != 0f && MathF.Sign(target) != MathF.Sign(steer));
+        if (releasing)
+        {
+            // Back towards the centre first; a key the other way then turns in from there.
+            var toward = MathF.Sign(target) == MathF.Sign(steer) ? target : 0f;
+            return Smoothing.MoveToward(steer, toward, Tuning.SteerRate * KeyRelease * dt);
+        }
+
+        return steer + ((target - steer) * (1f - MathF.Exp(-Tuning.SteerRate * KeyTurnIn * dt)));
     }
 
     private void PreSubStep(TimeStep step)

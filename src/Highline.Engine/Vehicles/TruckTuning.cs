@@ -5,7 +5,7 @@ namespace Highline.Engine.Vehicles;
 
 /// <summary>
 /// Everything that makes one truck drive the way it does, in SI units unless a name says otherwise.
-/// The garage's upgrades are applied with <c>with</c>: <c>tuning with { MaxEngineRpm = 8000f, MaxSpeed = 290f }</c>.
+/// A variant is made with <c>with</c>: <c>tuning with { MaxEngineRpm = 8000f, MaxSpeed = 290f }</c>.
 /// The truck's own frame: +Y up, +Z forward, −X right; the body's origin is its centre of mass.
 /// </summary>
 public sealed record TruckTuning
@@ -78,13 +78,14 @@ public sealed record TruckTuning
     /// <summary>Front wheel angle at full steer from a standstill, degrees.</summary>
     public float MaxSteerAngle { get; init; } = 32f;
 
-    /// <summary>Front wheel angle at full steer at <see cref="SteerFadeSpeed"/> and above, degrees.</summary>
-    public float HighSpeedSteerAngle { get; init; } = 4f;
+    /// <summary>
+    /// The sideways pull, m/s², that full steer asks for once speed narrows it below <see cref="MaxSteerAngle"/>:
+    /// at speed v the front wheels turn at most as far as a circle of radius v² / pull needs. Near what the
+    /// tyres can hold, so that full lock is the tightest turn the truck takes and never a spin.
+    /// </summary>
+    public float SteerLockPull { get; init; } = 9f;
 
-    /// <summary>Kilometres per hour at which full steer has narrowed to <see cref="HighSpeedSteerAngle"/>.</summary>
-    public float SteerFadeSpeed { get; init; } = 140f;
-
-    /// <summary>How fast the steering follows its input, full range per second.</summary>
+    /// <summary>How fast the steering follows an analogue input (a stick), full range per second; keys turn in and let go faster.</summary>
     public float SteerRate { get; init; } = 3f;
 
     /// <summary>Air drag, N per (m/s)².</summary>
@@ -106,43 +107,4 @@ public sealed record TruckTuning
 
     /// <summary>Degrees off level that full throttle (nose down) or full steer (roll) leans the truck to in the air.</summary>
     public float AirTilt { get; init; } = 12f;
-
-    /// <summary>
-    /// The garage's five trucks, slowest and least grippy first. Each one's engine speed, top speed and
-    /// brakes stay below what the garage's upgrades set (2000–9000 rpm, 290–300 km/h, 5000–7000 N·m), so
-    /// that every upgrade is felt.
-    /// </summary>
-    public static ImmutableArray<TruckTuning> Templates { get; } =
-    [
-        new TruckTuning
-        {
-            Name = "Truck 0", EngineTorque = 430f, MaxEngineRpm = 6000f, MaxSpeed = 140f,
-            GearRatios = [26f, 17.5f, 12.6f, 9.7f, 8.2f], BrakeTorque = 2900f, TyreGrip = 1.0f,
-            MaxSteerAngle = 28f, SteerRate = 2.4f,
-        },
-        new TruckTuning
-        {
-            Name = "Truck 1", EngineTorque = 500f, MaxEngineRpm = 6000f, MaxSpeed = 140f,
-            GearRatios = [26f, 17.5f, 12.6f, 9.7f, 8.2f], BrakeTorque = 3200f, TyreGrip = 1.05f,
-            MaxSteerAngle = 29f, SteerRate = 2.7f,
-        },
-        new TruckTuning
-        {
-            Name = "Truck 2", EngineTorque = 580f, MaxEngineRpm = 6500f, MaxSpeed = 160f,
-            GearRatios = [26f, 17.5f, 12.6f, 9.7f, 7.8f], BrakeTorque = 3500f, TyreGrip = 1.15f,
-            MaxSteerAngle = 31f, SteerRate = 3.2f,
-        },
-        new TruckTuning
-        {
-            Name = "Truck 3", EngineTorque = 660f, MaxEngineRpm = 6500f, MaxSpeed = 180f,
-            GearRatios = [25f, 16.8f, 12f, 9.1f, 7f], BrakeTorque = 3750f, TyreGrip = 1.2f,
-            MaxSteerAngle = 32f, SteerRate = 3.5f,
-        },
-        new TruckTuning
-        {
-            Name = "Truck 4", EngineTorque = 740f, MaxEngineRpm = 7000f, MaxSpeed = 195f,
-            GearRatios = [25f, 16.8f, 12f, 9f, 6.9f], BrakeTorque = 4000f, TyreGrip = 1.3f,
-            MaxSteerAngle = 33f, SteerRate = 3.8f,
-        },
-    ];
 }

@@ -13,7 +13,7 @@ namespace Highline.Engine.Vehicles;
 public sealed class VehicleController : Component
 {
     private PhysicsWorldHost? host;
-    private TruckTuning tuning = TruckTuning.Templates[0];
+    private TruckTuning tuning = new();
     private Vector3 previousPosition;
     private Vector3 currentPosition;
     private Quaternion previousRotation = Quaternion.Identity;
@@ -24,6 +24,9 @@ public sealed class VehicleController : Component
     private BlobShadow? shadow;
     private MobileControls? controls;
     private Action? onLate;
+
+    /// <summary>Where the hood view's camera sits in the truck's frame: over the bonnet, in front of the cab and below its roof.</summary>
+    public Vector3 hoodCamera = new(0f, 1.2f, 1.6f);
 
     /// <summary>Wheel objects, front left, front right, rear left, rear right: they take the wheels' poses.</summary>
     public SceneObject?[] wheelVisuals = new SceneObject?[4];
@@ -128,13 +131,21 @@ public sealed class VehicleController : Component
         }
         var driver = input.Driver;
         var throttle = input.Throttle - input.Brake + driver.Throttle - driver.Brake;
-        var steer = input.Steer + driver.Steer;
+        var keys = input.KeySteer + (driver.SteerByKeys ? driver.Steer : 0f);
+        var stick = input.Steer + (driver.SteerByKeys ? 0f : driver.Steer);
         if (controls is not null)
         {
             throttle += controls.Throttle - controls.Brake;
-            steer += controls.Steer;
+            stick += controls.Steer;
         }
 
+        // The response follows whatever steers now; with both let go it stays, so a released key returns quickly.
+        if (keys != 0f || stick != 0f)
+        {
+            Truck.SteerByKeys = keys != 0f;
+        }
+
+        var steer = keys + stick;
         Truck.NitroEnabled = NitroEnabled;
         Truck.SetInput(Math.Clamp(throttle, -1f, 1f), Math.Clamp(steer, -1f, 1f), 0f, Math.Max(Handbrake, input.KeyHeld(GameKey.Handbrake) || driver.Handbrake ? 1f : 0f));
     }

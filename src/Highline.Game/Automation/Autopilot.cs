@@ -15,13 +15,14 @@ public sealed class Autopilot : Component
     private const float LookAheadBase = 7f;
     private const float LookAheadPerSpeed = 0.45f;
     private const float BrakingPlan = 6f;
-
-    /// <summary>Farther than this from the path near where it last was, the truck has been moved (or has fallen).</summary>
-    private const float LostDistance = 15f;
-    private int progress;
+    private readonly PathProgress progress = new();
     private VehicleController? vehicle;
 
-    public IReadOnlyList<PathPoint> Path { get; set; } = Array.Empty<PathPoint>();
+    public IReadOnlyList<PathPoint> Path
+    {
+        get => progress.Path;
+        set => progress.Path = value;
+    }
 
     /// <summary>Whether the autopilot has the wheel.</summary>
     public bool Driving { get; set; }
@@ -51,10 +52,10 @@ public sealed class Autopilot : Component
         }
 
         var position = vehicle.Transform.Position;
-        progress = Nearest(position);
+        progress.Update(position);
         var speed = truck.ForwardSpeed;
-        var here = Path[progress];
-        var target = PointAt(here.Distance + LookAheadBase + (LookAheadPerSpeed * MathF.Max(speed, 0f)));
+        var here = progress.Here;
+        var target = Path[progress.IndexAt(here.Distance + LookAheadBase + (LookAheadPerSpeed * MathF.Max(speed, 0f)))];
         var wanted = SpeedWithin(here.Distance, speed);
 
         var input = Runtime.Input.Driver;
@@ -68,6 +69,7 @@ public sealed class Autopilot : Component
 
         var toTarget = target.Position - position;
         toTarget.Y = 0f;
+        var reach = toTarget.Length();
         var forward = vehicle.Transform.Forward;
         forward.Y = 0f;
         var steer = 0f;
@@ -77,10 +79,15 @@ public sealed class Autopilot : Component
             forward = Vector3.Normalize(forward);
             var right = Vector3.Cross(Vector3.UnitY, forward);
             var angle = MathF.Atan2(Vector3.Dot(toTarget, -right), Vector3.Dot(toTarget, forward));
-            steer = Math.Clamp(angle / 0.45f, -1f, 1f);
+
+            // The wheel angle of the arc through the point ahead, as a share of the lock the speed leaves.
+            var wheelbase = 2f * truck.Tuning.WheelHalfBase;
+            var wheel = MathF.Atan(2f * wheelbase * MathF.Sin(angle) / MathF.Max(reach, 1f));
+            steer = Math.Clamp(wheel / RaycastTruck.LockAngle(truck.Tuning, speed), -1f, 1f);
         }
 
         input.Steer = steer;
+        input.SteerByKeys = false;
         var error = wanted - speed;
         input.Throttle = Math.Clamp(error * 0.35f, -1f, 1f);
         input.Brake = 0f;
@@ -92,7 +99,7 @@ public sealed class Autopilot : Component
     {
         var wanted = float.MaxValue;
         var reach = 5f + (speed * speed / (2f * BrakingPlan));
-        for (var i = progress; i < Path.Count && Path[i].Distance <= distance + reach; i++)
+        for (var i = progress.Index; i < Path.Count && Path[i].Distance <= distance + reach; i++)
         {
             var ahead = Path[i].Distance - distance;
             var allowed = MathF.Sqrt((Path[i].Speed * Path[i].Speed) + (2f * BrakingPlan * MathF.Max(ahead - 5f, 0f)));
@@ -107,43 +114,5 @@ public sealed class Autopilot : Component
         }
 
         return wanted == float.MaxValue ? Path[^1].Speed : wanted;
-    }
-
-    private PathPoint PointAt(float distance)
-    {
-        for (var i = progress; i < Path.Count; i++)
-        {
-            if (Path[i].Distance >= distance)
-            {
-                return Path[i];
-            }
-        }
-
-        return Path[^1];
-    }
-
-    // Search a window around the last point found, so a crossing track never confuses the driver; a truck put
-    // back at a respawn point is far from that window and is looked for along the whole path.
-    private int Nearest(Vector3 position)
-    {
-        var best = NearestIn(position, Math.Max(0, progress - 10), Math.Min(Path.Count, progress + 60));
-        return Vector3.DistanceSquared(Path[best].Position, position) <= LostDistance * LostDistance ? best : NearestIn(position, 0, Path.Count);
-    }
-
-    private int NearestIn(Vector3 position, int from, int to)
-    {
-        var best = from;
-        var bestDistance = float.MaxValue;
-        for (var i = from; i < to; i++)
-        {
-            var d = Vector3.DistanceSquared(Path[i].Position, position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
-        }
-
-        return best;
     }
 }

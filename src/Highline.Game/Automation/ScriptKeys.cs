@@ -5,7 +5,7 @@ namespace Highline.Game.Automation;
 /// <summary>The words a script's "key" step takes, and the key each stands for.</summary>
 public static class ScriptKeys
 {
-    public const string Choices = "up, down, left, right, enter, back, pause, camera, nitro, handbrake";
+    public const string Choices = "up, down, left, right, enter, back, pause, retry, respawn, camera, nitro, handbrake";
 
     public static GameKey? Of(string word) => word switch
     {
@@ -16,6 +16,8 @@ public static class ScriptKeys
         "enter" => GameKey.Confirm,
         "back" => GameKey.Back,
         "pause" => GameKey.Pause,
+        "retry" => GameKey.Retry,
+        "respawn" => GameKey.Respawn,
         "camera" => GameKey.Camera,
         "nitro" => GameKey.Nitro,
         "handbrake" => GameKey.Handbrake,

@@ -69,6 +69,34 @@ public static class ScriptParser
         return steps;
     }
 
+    /// <summary>An hour of game time: a step longer than that is a slip, and one of 1e30 s would never end.</summary>
+    public const int LongestStepSeconds = 3600;
+
+    /// <summary>A script is a page or two of steps; a larger file (a device, a log fed in by mistake) is not read whole.</summary>
+    public const int LargestScriptBytes = 1024 * 1024;
+
+    /// <summary>Reads and parses the script file at <paramref name="path"/>, reading no more than <see cref="LargestScriptBytes"/>.</summary>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="ScriptParseException">The file is larger than a script may be, or a step cannot be parsed.</exception>
+    public static IReadOnlyList<ScriptStep> ParseFile(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
+        var bytes = new byte[LargestScriptBytes + 1];
+        var read = 0;
+        int n;
+        while (read < bytes.Length && (n = file.Read(bytes, read, bytes.Length - read)) > 0)
+        {
+            read += n;
+        }
+
+        if (read > LargestScriptBytes)
+        {
+            throw new ScriptParseException("the script is larger than " + (LargestScriptBytes / 1024 / 1024) + " MiB");
+        }
+
+        return Parse(new UTF8Encoding(false).GetString(bytes, 0, read).TrimStart('\uFEFF'));
+    }
+
     public static bool TryNumber(string word, out float value) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
@@ -116,7 +144,7 @@ public static class ScriptParser
         }
     }
 
-    // "drive auto", "drive off", or pairs of a control and its value: throttle, steer, brake, handbrake.
+    // "drive auto", "drive off", "drive human SEED", or pairs of a control and its value: throttle, steer, brake, handbrake.
     private static void ValidateDrive(ScriptStep s)
     {
         if (s.Words.Count == 1 && s.Word(0) is "auto" or "off")
@@ -124,9 +152,19 @@ public static class ScriptParser
             return;
         }
 
+        if (s.Word(0) == "human")
+        {
+            if (s.Words.Count != 2 || !int.TryParse(s.Word(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+            {
+                throw Error(s, "expected 'drive human SEED' with a whole number for the seed");
+            }
+
+            return;
+        }
+
         if (s.Words.Count % 2 != 0)
         {
-            throw Error(s, "expected 'drive auto', 'drive off' or pairs such as 'drive throttle 1 steer -0.5'");
+            throw Error(s, "expected 'drive auto', 'drive off', 'drive human SEED' or pairs such as 'drive throttle 1 steer -0.5'");
         }
 
         for (var i = 0; i < s.Words.Count; i += 2)
@@ -176,6 +214,11 @@ public static class ScriptParser
         if (!TryNumber(s.Word(index), out var v) || v < 0)
         {
             throw Error(s, "'" + s.Word(index) + "' is not a number of seconds");
+        }
+
+        if (v > LongestStepSeconds)
+        {
+            throw Error(s, "'" + s.Word(index) + "' is more seconds than a step may take (" + LongestStepSeconds + ")");
         }
     }
 

@@ -211,21 +211,25 @@ public sealed class ScriptRunner
     private void Drive(ScriptStep s)
     {
         var autopilot = runtime.Scenes.FindFirst<Autopilot>();
-        if (s.Word(0) == "auto")
+        var human = runtime.Scenes.FindFirst<HumanDriver>();
+        if (s.Word(0) is "auto" or "human" && (autopilot is null || human is null))
         {
-            if (autopilot is null)
-            {
-                Fail(s, "a level for the autopilot to drive", "scene " + runtime.Scenes.ActiveScene.Name);
-                return;
-            }
-
-            autopilot.Driving = true;
+            Fail(s, "a level for a driver to drive", "scene " + runtime.Scenes.ActiveScene.Name);
             return;
         }
 
-        if (autopilot is not null)
+        autopilot?.Stop();
+        human?.Stop();
+        if (s.Word(0) == "auto")
         {
-            autopilot.Stop();
+            autopilot!.Driving = true;
+            return;
+        }
+
+        if (s.Word(0) == "human")
+        {
+            human!.Begin(int.Parse(s.Word(1), NumberStyles.Integer, CultureInfo.InvariantCulture));
+            return;
         }
 
         var input = runtime.Input.Driver;
@@ -244,7 +248,9 @@ public sealed class ScriptRunner
                     input.Throttle = v;
                     break;
                 case "steer":
+                    // A script's steering is a person's on the keys.
                     input.Steer = v;
+                    input.SteerByKeys = true;
                     break;
                 case "brake":
                     input.Brake = v;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Highline.Engine.Core;
@@ -19,7 +20,12 @@ public static class StateDump
             json.WriteStartObject("profile");
             foreach (var entry in runtime.Prefs.Entries())
             {
-                if (entry.Type == PreferenceType.Float)
+                if (entry.Type == PreferenceType.Float && !float.IsFinite(entry.FloatValue))
+                {
+                    // JSON has no NaN or infinity: such a value is written as its name.
+                    json.WriteString(entry.Key, entry.FloatValue.ToString(CultureInfo.InvariantCulture));
+                }
+                else if (entry.Type == PreferenceType.Float)
                 {
                     json.WriteNumber(entry.Key, entry.FloatValue);
                 }

@@ -39,6 +39,7 @@ public static class GlobalObjectBuilder
         globals.upgradeSound = sounds.Upgrade;
         BuildMessagePopup(popups, globals);
         BuildQuitPopup(popups, globals);
+        BuildProfileNotice(root, popups);
         return globals;
     }
 
@@ -53,6 +54,17 @@ public static class GlobalObjectBuilder
         body.Wrap = true;
         globals.messagePopupText = body;
         UiFactory.Button(panel, "OkButton", "OK", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(220, 68)).Bind(globals.hideMessagePopup).Cancels(popup).Primary();
+    }
+
+    // At the top, between a level's counters and its buttons, above the menu's title; clear of the driving controls.
+    private static void BuildProfileNotice(SceneObject root, SceneObject canvas)
+    {
+        var notice = root.AddComponent<ProfileNotice>();
+        var panel = UiFactory.Panel(canvas, "ProfileNotice", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(520, 60), 14f);
+        notice.panel = panel.Object;
+        notice.label = UiFactory.Label(panel.Object, "Text", "", UiFactory.Center, Vector2.Zero, new Vector2(500, 54), 19, Palette.Heading);
+        notice.label.Wrap = true;
+        panel.Object.SetActive(false);
     }
 
     private static void BuildQuitPopup(SceneObject canvas, Globals globals)

@@ -15,7 +15,7 @@ public static class LoadingSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = FrontEndLayout.BackdropCanvas(scene);
-        var level = scene.Runtime.Prefs.GetInt(ProfileKeys.LevelSelected) + 1;
+        var level = ProfileIndex.Read(scene.Runtime, ProfileKeys.LevelSelected, ProfileKeys.LevelCount) + 1;
         var title = UiFactory.Label(canvas, "LevelTitle", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800, 130), 110, Engine.Rendering.Color.White, bold: true);
         title.OutlineColor = Palette.TextOutline;
         FrontEndLayout.LoadingBar(canvas, "Building the track…", Loading.Delay + 1.25f, level + (int)scene.Runtime.Clock.Time);

@@ -79,7 +79,7 @@ public static class SelectTruckSceneBuilder
         Renderer(room, "Floor", floor.ToMesh("garage floor"), new Material("garage floor"));
         Renderer(plate, "Plate", disc.ToMesh("turntable"), new Material("turntable"));
 
-        var models = new SceneObject[TruckLooks.TruckCount];
+        var models = new SceneObject[TruckCatalogue.Count];
         for (var i = 0; i < models.Length; i++)
         {
             models[i] = TruckTemplates.Model(scene, i, plate);
@@ -131,8 +131,8 @@ public static class SelectTruckSceneBuilder
     private static void SkinPanels(SceneObject canvas, SelectTruck garage, TruckLooks looks)
     {
         var prefs = canvas.Runtime.Prefs;
-        var panels = new SceneObject[TruckLooks.TruckCount];
-        var icons = new SceneObject[TruckLooks.TruckCount][];
+        var panels = new SceneObject[TruckCatalogue.Count];
+        var icons = new SceneObject[TruckCatalogue.Count][];
         for (var t = 0; t < panels.Length; t++)
         {
             var truck = t;
@@ -244,7 +244,7 @@ public static class SelectTruckSceneBuilder
 
         // The popup's own child, over its panel: the controller finds the truck's name among its direct children.
         var container = UiFactory.Element(popup, "container", UiFactory.Center, Vector2.Zero, size);
-        for (var t = 0; t < TruckLooks.TruckCount; t++)
+        for (var t = 0; t < TruckCatalogue.Count; t++)
         {
             var name = UiFactory.Label(container, "Truck" + t.ToString(CultureInfo.InvariantCulture), TruckNames[t], new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(500, 70), 60, Color.White, bold: true);
             name.OutlineColor = Palette.TextOutline;

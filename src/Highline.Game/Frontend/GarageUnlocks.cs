@@ -2,6 +2,7 @@ using System.Collections;
 using Highline.Engine.Core;
 using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
+using Highline.Game.Content.Trucks;
 using Highline.Game.Profile;
 using Highline.Game.Services;
 
@@ -21,7 +22,7 @@ public sealed class GarageUnlocks
 
     public Image? unlockItem;
     public int pendingItemIndex;
-    public bool[] vehicleSkinPending = new bool[SelectTruck.TruckCount];
+    public bool[] vehicleSkinPending = new bool[TruckCatalogue.Count];
     public bool rimPending;
     public SceneObject? unlockLevelWithVideoButton;
     public SceneObject[] pendingSkinIcons = Array.Empty<SceneObject>();
@@ -67,7 +68,7 @@ public sealed class GarageUnlocks
 
         var prefs = Runtime.Prefs;
         var balance = prefs.GetInt(ProfileKeys.Coins);
-        if (balance < SelectTruck.TruckPrice)
+        if (balance < TruckCatalogue.Trucks[truck].Price)
         {
             garage.Globals?.showMessagePopup("Not enough coins", "You don't have enough Coins for this upgrade!");
             prefs.Save();
@@ -76,7 +77,7 @@ public sealed class GarageUnlocks
         }
 
         // The price and the unlock go into one save: a crash can never take the coins without the truck.
-        prefs.SetInt(ProfileKeys.Coins, balance - SelectTruck.TruckPrice);
+        prefs.SetInt(ProfileKeys.Coins, balance - TruckCatalogue.Trucks[truck].Price);
         prefs.SetInt(ProfileKeys.VehicleLocked(truck), 0);
         prefs.Save();
         Close();
@@ -168,7 +169,7 @@ public sealed class GarageUnlocks
             Runtime.Tweens.Scale(unlockContainer2, 0f, 0.5f, Ease.InQuad);
             if (unlockContainer2.FindChild(TruckPanels) is { } panels)
             {
-                for (var i = 0; i < SelectTruck.TruckCount && i < panels.ChildCount; i++)
+                for (var i = 0; i < TruckCatalogue.Count && i < panels.ChildCount; i++)
                 {
                     panels.GetChild(i).SetActive(false);
                 }
@@ -178,7 +179,7 @@ public sealed class GarageUnlocks
         closer.Start(garage, hideAfterDelay(unlockContainer, unlockContainer2, Globals.PopupHideDelay));
     }
 
-    public static IEnumerator hideAfterDelay(SceneObject? first, SceneObject? second, float seconds)
+    private static IEnumerator hideAfterDelay(SceneObject? first, SceneObject? second, float seconds)
     {
         yield return Wait.Seconds(seconds);
         first?.SetActive(false);

@@ -1,5 +1,6 @@
 using Highline.Engine.Core;
 using Highline.Engine.Ui;
+using Highline.Game.Content.Trucks;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 using Highline.Game.Services;
@@ -14,8 +15,6 @@ namespace Highline.Game.Frontend;
 /// </summary>
 public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockReward
 {
-    public const int TruckCount = 5;
-    public const int TruckPrice = 200;
     public const int ItemPrice = 25;
     public const int UpgradePricePerLevel = 20;
     public const float UpgradeStep = 0.2f;
@@ -57,7 +56,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         Model(counter)?.SetActive(false);
         counter++;
         ShowLockedButtons(IsLocked(counter));
-        nextButton?.SetActive(counter < TruckCount - 1);
+        nextButton?.SetActive(counter < TruckCatalogue.Count - 1);
         previousButton?.SetActive(true);
         Model(counter)?.SetActive(true);
         refreshUpgradeObjects();
@@ -173,7 +172,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         var prefs = Runtime.Prefs;
         counter = 0;
         refreshUpgradeObjects();
-        counter = prefs.GetInt(ProfileKeys.PlayerNo, 0);
+        counter = ProfileIndex.Read(Runtime, ProfileKeys.PlayerNo, TruckCatalogue.Count);
         Model(counter)?.SetActive(true);
         prefs.SetInt(ProfileKeys.Vehicle, counter);
         looks.Initialise();

@@ -54,7 +54,7 @@ public sealed class CarManager : Component
         var prefs = Runtime.Prefs;
         if (tag == "Star")
         {
-            prefs.SetInt(ProfileKeys.StarsEarned, prefs.GetInt(ProfileKeys.StarsEarned) + 1);
+            Balance.Add(prefs, ProfileKeys.StarsEarned, 1);
             prefs.Save();
             manager.starCollected();
             spawnStarFlyer(volume.Transform.Position);
@@ -63,7 +63,7 @@ public sealed class CarManager : Component
 
         if (tag == "Coin")
         {
-            prefs.SetInt(ProfileKeys.CoinsEarned, prefs.GetInt(ProfileKeys.CoinsEarned) + 1);
+            Balance.Add(prefs, ProfileKeys.CoinsEarned, 1);
             prefs.Save();
             manager.coinCollected();
             spawnCoinFlyer(volume.Transform.Position);

@@ -5,6 +5,7 @@ using Highline.Engine.Audio;
 using Highline.Engine.Core;
 using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 
@@ -22,6 +23,17 @@ public sealed class GameManager : Component
     public const float FailDelay = 0.8f;
     public const float PauseNoticeSeconds = 1.2f;
 
+    /// <summary>How long a truck put back at a respawn point by the player stands before it drops onto its wheels.</summary>
+    public const float RespawnHold = 0.25f;
+
+    public const string RestartedLine = "Level restarted";
+
+    /// <summary>How long the camera view's name stays up after the view changes.</summary>
+    public const float CameraNameSeconds = 1f;
+
+    /// <summary>The camera views' names, in the order of <see cref="CameraMode"/>.</summary>
+    public static readonly string[] CameraNames = ["Chase camera", "Far chase camera", "Hood camera", "High camera", "Finish camera"];
+
     public int coinsEarned;
     public int starsEarned;
     public Text? starText;
@@ -33,6 +45,7 @@ public sealed class GameManager : Component
     public SceneObject? turnWarning;
     public SceneObject? slopeWarning;
     public SceneObject? jumpWarning;
+    public Text? cameraName;
     public SceneObject? revivalUI;
     public SceneObject? pauseUI;
 
@@ -52,13 +65,15 @@ public sealed class GameManager : Component
     private int shownStars = int.MinValue;
     private bool nitroKeyDown;
     private double pauseNoticeUntil;
+    private bool ended;
+    private Routine? cameraNameShown;
 
     public FollowCamera? Camera => Runtime.Scenes.FindFirst<FollowCamera>();
 
     public void coinCollected()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + 1);
+        Balance.Add(prefs, ProfileKeys.Coins, 1);
         prefs.Save();
         coinsEarned++;
         PlayPickup(coinCollectAudio);
@@ -67,7 +82,7 @@ public sealed class GameManager : Component
     public void starCollected()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + 1);
+        Balance.Add(prefs, ProfileKeys.Stars, 1);
         prefs.Save();
         starsEarned++;
         PlayPickup(starCollectAudio);
@@ -81,6 +96,7 @@ public sealed class GameManager : Component
 
     public void levelCompleted()
     {
+        ended = true;
         SaveCounts();
         if (Camera is { } camera)
         {
@@ -92,6 +108,7 @@ public sealed class GameManager : Component
 
     public void levelFailed()
     {
+        ended = true;
         SaveCounts();
         StartRoutine(changeSceneAfterDelay("LevelFail", FailDelay));
     }
@@ -108,7 +125,75 @@ public sealed class GameManager : Component
         Runtime.Tweens.Scale(pauseUI, 1f, 0.5f, Engine.Tweening.Ease.OutBack);
     }
 
-    public void changeCameraButtonClicked() => Camera?.NextMode();
+    public void changeCameraButtonClicked()
+    {
+        if (Camera is not { } camera)
+        {
+            return;
+        }
+
+        camera.NextMode();
+        if (cameraName is null)
+        {
+            return;
+        }
+
+        cameraName.Value = CameraNames[(int)camera.Mode];
+        cameraName.Object.SetActive(true);
+        if (cameraNameShown is not null)
+        {
+            StopRoutine(cameraNameShown);
+        }
+
+        cameraNameShown = StartRoutine(hideAfter(cameraName.Object, CameraNameSeconds));
+    }
+
+    public IEnumerator hideAfter(SceneObject shown, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        shown.SetActive(false);
+    }
+
+    /// <summary>
+    /// Starts the run again on the start line at once: the level is built afresh (pickups, obstacles, the
+    /// truck) without the loading scene, and what this run picked up goes back, so a retry never earns.
+    /// </summary>
+    public void retryLevel()
+    {
+        if (ended)
+        {
+            return;
+        }
+
+        ended = true;
+        var prefs = Runtime.Prefs;
+        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - coinsEarned);
+        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) - starsEarned);
+        prefs.SetInt(ProfileKeys.CoinsEarned, 0);
+        prefs.SetInt(ProfileKeys.StarsEarned, 0);
+        prefs.Save();
+        Runtime.Clock.TimeScale = 1f;
+        Runtime.Log.Info(RestartedLine);
+        Runtime.Scenes.LoadScene(Object.Scene.Name);
+    }
+
+    /// <summary>Puts the truck back at the last respawn point passed, free; not while it waits on the revive offer or the level has ended.</summary>
+    public void respawnAtCheckpoint()
+    {
+        if (ended || truck?.Truck is null || truck.IsFrozen || currentRespawnPoint is not { } point || revivalUI is { ActiveSelf: true })
+        {
+            return;
+        }
+
+        truck.Freeze(point.Transform.Position, point.Transform.Rotation);
+        StartRoutine(releaseAfter(RespawnHold));
+    }
+
+    public IEnumerator releaseAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        truck?.Release();
+    }
 
     /// <summary>
     /// Moves the control scheme on: touch buttons, steering wheel, tilt, and round again; with a mouse in use
@@ -174,7 +259,7 @@ public sealed class GameManager : Component
     {
         currentRespawnPoint = startingPoint;
         var prefs = Runtime.Prefs;
-        playerno = prefs.GetInt(ProfileKeys.Vehicle);
+        playerno = ProfileIndex.Read(Runtime, ProfileKeys.Vehicle, Player.Count);
         if (playerno >= 0 && playerno < Player.Count && currentRespawnPoint is not null)
         {
             var start = currentRespawnPoint.Transform;
@@ -244,6 +329,16 @@ public sealed class GameManager : Component
             changeCameraButtonClicked();
         }
 
+        if (input.KeyPressed(GameKey.Retry))
+        {
+            retryLevel();
+        }
+
+        if (input.KeyPressed(GameKey.Respawn) && pauseUI is not { ActiveInHierarchy: true })
+        {
+            respawnAtCheckpoint();
+        }
+
         var nitroHeld = input.KeyHeld(GameKey.Nitro) || input.Driver.Nitro;
         if (nitroHeld != nitroKeyDown)
         {
@@ -306,25 +401,7 @@ public sealed class GameManager : Component
         }
 
         var prefs = Runtime.Prefs;
-        var speedLevel = prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, TruckStat.TopSpeed));
-        var brakeLevel = prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, TruckStat.Braking));
-        if (speedLevel == 2)
-        {
-            truck.Tuning = truck.Tuning with { MinEngineRpm = 2000, MaxEngineRpm = 8000, MaxSpeed = 290 };
-        }
-        else if (speedLevel >= 3)
-        {
-            truck.Tuning = truck.Tuning with { MinEngineRpm = 2000, MaxEngineRpm = 9000, MaxSpeed = 300 };
-        }
-
-        if (brakeLevel == 2)
-        {
-            truck.BrakeTorque = 5000;
-        }
-        else if (brakeLevel >= 3)
-        {
-            truck.BrakeTorque = 7000;
-        }
+        truck.Tuning = TruckUpgrades.Apply(truck.Tuning, stat => prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, stat)));
     }
 
     private void SaveCounts()

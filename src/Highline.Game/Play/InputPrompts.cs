@@ -8,7 +8,7 @@ namespace Highline.Game.Play;
 /// <summary>
 /// The HUD for the device in use: with the pointer (a touch or a click), the on-screen driving controls;
 /// with keys or a gamepad, those are hidden and small prompts name the key or button for nitro,
-/// handbrake, camera and pause, in the glyphs of the device used last and as the player bound them.
+/// handbrake, camera, pause and retry, in the glyphs of the device used last and as the player bound them.
 /// </summary>
 public sealed class InputPrompts : Component
 {
@@ -28,6 +28,7 @@ public sealed class InputPrompts : Component
         BindableAction.Handbrake,
         BindableAction.Camera,
         BindableAction.Pause,
+        BindableAction.Retry,
     };
 
     /// <summary>What a prompt says beside its key.</summary>

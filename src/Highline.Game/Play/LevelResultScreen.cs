@@ -50,9 +50,9 @@ public abstract class LevelResultScreen : Component
         Globals?.playUpgradeSound();
         var prefs = Runtime.Prefs;
         var a = prefs.GetInt(ProfileKeys.CoinsEarned);
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + (2 * a));
+        Balance.Add(prefs, ProfileKeys.Coins, 2L * a);
         var b = prefs.GetInt(ProfileKeys.StarsEarned);
-        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + (2 * b));
+        Balance.Add(prefs, ProfileKeys.Stars, 2L * b);
 
         // One save for both balances: a crash between two saves would pay the coins and lose the stars.
         prefs.Save();
@@ -97,8 +97,8 @@ public abstract class LevelResultScreen : Component
 
         UnlockNext();
         doubleCoinsButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) + coins);
-        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) + stars);
+        Balance.Add(prefs, ProfileKeys.Coins, coins);
+        Balance.Add(prefs, ProfileKeys.Stars, stars);
         prefs.Save();
     }
 

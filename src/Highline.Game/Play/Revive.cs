@@ -28,7 +28,7 @@ public sealed class Revive : Component, IReviveReward
     public void reviveCoinsButtonClicked()
     {
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - 1);
+        Balance.Add(prefs, ProfileKeys.Coins, -1);
         prefs.Save();
         revivePlayer();
         hideRevivePanel();

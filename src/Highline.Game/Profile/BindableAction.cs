@@ -11,6 +11,8 @@ public enum BindableAction
     Handbrake,
     Camera,
     Pause,
+    Retry,
+    Respawn,
     MenuUp,
     MenuDown,
     MenuLeft,

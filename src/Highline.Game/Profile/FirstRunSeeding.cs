@@ -1,4 +1,5 @@
 using Highline.Engine.Storage;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Game.Profile;
 
@@ -8,16 +9,6 @@ public static class FirstRunSeeding
     public const float FirstVolume = 0.7f;
     public const int FirstCoins = 10;
     public const int FirstStars = 10;
-
-    /// <summary>Garage stats per truck: acceleration, top speed, handling, braking.</summary>
-    public static readonly float[,] Stats =
-    {
-        { 0.2f, 0.5f, 0.3f, 0.58f },
-        { 0.3f, 0.5f, 0.4f, 0.65f },
-        { 0.4f, 0.6f, 0.6f, 0.7f },
-        { 0.5f, 0.7f, 0.7f, 0.75f },
-        { 0.6f, 0.77f, 0.8f, 0.8f },
-    };
 
     public static bool IsSeeded(PreferenceStore prefs) => prefs.HasKey(ProfileKeys.FirstRunMarker);
 
@@ -29,11 +20,11 @@ public static class FirstRunSeeding
     {
         prefs.SetFloat(ProfileKeys.SoundVolume, FirstVolume);
         prefs.SetFloat(ProfileKeys.MusicVolume, FirstVolume);
-        for (var truck = 0; truck < ProfileKeys.TruckCount; truck++)
+        for (var truck = 0; truck < TruckCatalogue.Count; truck++)
         {
             foreach (var stat in Enum.GetValues<TruckStat>())
             {
-                prefs.SetFloat(ProfileKeys.Stat(truck, stat), Stats[truck, (int)stat]);
+                prefs.SetFloat(ProfileKeys.Stat(truck, stat), TruckCatalogue.Trucks[truck].Bar(stat));
             }
         }
 
@@ -42,7 +33,7 @@ public static class FirstRunSeeding
             prefs.SetInt(ProfileKeys.RimLocked(rim), rim == 0 ? 0 : 1);
         }
 
-        for (var truck = 0; truck < ProfileKeys.TruckCount; truck++)
+        for (var truck = 0; truck < TruckCatalogue.Count; truck++)
         {
             for (var skin = 0; skin < ProfileKeys.SkinsPerTruck; skin++)
             {
@@ -50,7 +41,7 @@ public static class FirstRunSeeding
             }
         }
 
-        for (var truck = 0; truck < ProfileKeys.TruckCount; truck++)
+        for (var truck = 0; truck < TruckCatalogue.Count; truck++)
         {
             prefs.SetInt(ProfileKeys.VehicleLocked(truck), truck == 0 ? 0 : 1);
         }
@@ -61,7 +52,7 @@ public static class FirstRunSeeding
         }
 
         prefs.SetInt(ProfileKeys.UserComingFirstTime, 1);
-        for (var truck = 0; truck < ProfileKeys.TruckCount; truck++)
+        for (var truck = 0; truck < TruckCatalogue.Count; truck++)
         {
             prefs.SetInt(ProfileKeys.UpgradeLevel(truck, TruckStat.TopSpeed), 1);
             prefs.SetInt(ProfileKeys.UpgradeLevel(truck, TruckStat.Braking), 1);

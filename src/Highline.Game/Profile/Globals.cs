@@ -105,7 +105,8 @@ public sealed class Globals : Component
             return;
         }
 
-        FirstRunSeeding.Seed(prefs);
+        // While the file cannot be read, the first run's values only stand in for it: a profile found later keeps its own.
+        prefs.WriteDefaults(() => FirstRunSeeding.Seed(prefs));
         soundVolume = FirstRunSeeding.FirstVolume;
         musicVolume = FirstRunSeeding.FirstVolume;
     }

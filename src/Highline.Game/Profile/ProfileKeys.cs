@@ -24,7 +24,6 @@ public static class ProfileKeys
     public const string PlayerNo = "playerno";
     public const string Player = "Player";
 
-    public const int TruckCount = 5;
     public const int SkinsPerTruck = 6;
     public const int RimCount = 8;
     public const int LevelCount = 10;

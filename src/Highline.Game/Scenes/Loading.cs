@@ -22,7 +22,7 @@ public sealed class Loading : Component
 
     protected override void Start()
     {
-        levelSelected = Runtime.Prefs.GetInt(ProfileKeys.LevelSelected);
+        levelSelected = ProfileIndex.Read(Runtime, ProfileKeys.LevelSelected, ProfileKeys.LevelCount);
         StartRoutine(changeScene());
     }
 }

@@ -193,7 +193,7 @@ public sealed class CrossPromotion : Component
         }
 
         var body = request.Result!;
-        Runtime.Log.Info("Found ... ==>" + body + "<==");
+        Runtime.Log.Info("Found ... ==>" + LogText.Outside(body) + "<==");
         promotedAppId = body;
         if (body == Runtime.Application.PackageId)
         {

@@ -16,8 +16,11 @@ public sealed class MalformedScriptTests : IDisposable
     [InlineData("# the popup\r\nexpect message \"Success!", "line 2: unterminated quote")]
     [InlineData("wait 1\n\nuntil scene Menu within soon", "line 3: 'soon' is not a number of seconds")]
     [InlineData("press levelSelected three", "line 1: 'three' is not a number")]
-    [InlineData("key escape", "line 1: unknown key 'escape' (up, down, left, right, enter, back, pause, camera, nitro, handbrake)")]
+    [InlineData("key escape", "line 1: unknown key 'escape' (up, down, left, right, enter, back, pause, retry, respawn, camera, nitro, handbrake)")]
     [InlineData("\u0089PNG\r\n\u001a\n", "line 1: unknown step '\u0089PNG'")]
+    [InlineData("wait 1e30", "line 1: '1e30' is more seconds than a step may take (3600)")]
+    [InlineData("until scene Menu within 1e9", "line 1: '1e9' is more seconds than a step may take (3600)")]
+    [InlineData("hold nitroButtonDown Infinity", "line 1: 'Infinity' is not a number of seconds")]
     public void AScriptThatCannotBeParsedExitsWithTwoNamingTheFileAndTheLine(string text, string message)
     {
         var script = Path.Combine(folder, "broken.hls");
@@ -29,6 +32,47 @@ public sealed class MalformedScriptTests : IDisposable
         Assert.Equal(script + ": " + message, stderr.TrimEnd());
         Assert.Empty(stdout);
         Assert.False(File.Exists(Path.Combine(folder, "profile.db")));
+    }
+
+    // /dev/zero was once read without end: 2.2 GB in 1.5 s.
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("big")]
+    public void AScriptLargerThanOneMebibyteIsRefusedWithoutBeingReadWhole(string what)
+    {
+        var script = what;
+        if (what == "big")
+        {
+            script = Path.Combine(folder, "big.hls");
+            File.WriteAllText(script, string.Concat(Enumerable.Repeat("wait 0.1\n", 120_000)));
+        }
+
+        var (exit, stdout, stderr) = Play(script);
+
+        Assert.Equal(2, exit);
+        Assert.Equal(script + ": the script is larger than 1 MiB", stderr.TrimEnd());
+        Assert.Empty(stdout);
+    }
+
+    // JSON has no NaN or infinity; the dump once crashed on them.
+    [Fact]
+    public void ADumpWritesAFloatThatIsNotFiniteAsItsName()
+    {
+        var script = Path.Combine(folder, "nan.hls");
+        File.WriteAllText(script, "dump");
+        using (var prefs = new Highline.Engine.Storage.PreferenceStore(Path.Combine(folder, "profile.db"), new Highline.Engine.Core.Log(toStderr: false)))
+        {
+            prefs.SetFloat("soundVolume", float.NaN);
+            prefs.SetFloat("musicVolume", float.PositiveInfinity);
+            prefs.SetFloat("offset", float.NegativeInfinity);
+            prefs.Save();
+        }
+
+        var (exit, stdout, stderr) = Play(script);
+
+        Assert.True(exit == 0, stderr);
+        var dump = System.Text.Json.JsonDocument.Parse(stdout.Split('\n')[0]).RootElement.GetProperty("profile");
+        Assert.Equal(("NaN", "Infinity", "-Infinity"), (dump.GetProperty("soundVolume").GetString(), dump.GetProperty("musicVolume").GetString(), dump.GetProperty("offset").GetString()));
     }
 
     [Fact]

@@ -7,7 +7,11 @@ public static class GameProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Highline.dll");
 
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? unset = null)
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? unset = null) =>
+        Run(args, _ => { }, wrapper, wrapperArgs, timeoutSeconds, environment, unset);
+
+    /// <summary>As the other <c>Run</c>, handing each line the game prints to <paramref name="onLine"/> as it comes.</summary>
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, Action<string> onLine, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null, IEnumerable<string>? unset = null)
     {
         var start = new ProcessStartInfo(wrapper ?? "dotnet")
         {
@@ -43,7 +47,17 @@ public static class GameProcess
         }
 
         using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stdout = Task.Run(() =>
+        {
+            var all = new System.Text.StringBuilder();
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                onLine(line);
+                all.Append(line).Append('\n');
+            }
+
+            return all.ToString();
+        });
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {

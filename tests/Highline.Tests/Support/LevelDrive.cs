@@ -18,7 +18,7 @@ namespace Highline.Tests.Support;
 public sealed class LevelDrive
 {
     /// <summary>The most driving there may be between one respawn point and the next, or the finish, game seconds.</summary>
-    public const float RespawnSpacing = 20f;
+    public const float RespawnSpacing = 12f;
 
     private const string RespawnPrefix = "RespawnPoint";
 

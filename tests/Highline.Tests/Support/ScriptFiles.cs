@@ -9,24 +9,15 @@ public static class ScriptFiles
     public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "Scripts", name);
 
     /// <summary>Runs the script from the first scene (or the named one); returns the runner and its output.</summary>
-    /// <remarks>
-    /// A video's result comes back through a worker thread; <paramref name="pace"/> keeps each frame to at
-    /// least a millisecond of real time so that hop lands within the script's waits, as it would at play speed.
-    /// </remarks>
-    public static (ScriptRunner Runner, TestGame Game, string Output) Run(string name, PreferenceStore? prefs = null, string? scene = null, bool pace = false)
+    /// <remarks>A video's result comes back through a worker thread, which every frame waits for: no real time is needed.</remarks>
+    public static (ScriptRunner Runner, TestGame Game, string Output) Run(string name, PreferenceStore? prefs = null, string? scene = null)
     {
         var game = TestGame.Start(scene, prefs);
         var output = new StringWriter();
         var runner = new ScriptRunner(game.Runtime, ScriptParser.Parse(File.ReadAllText(PathOf(name))), output);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (runner.BeforeFrame())
         {
-            var start = clock.Elapsed;
             game.Runtime.Frame(ScriptRunner.FrameSeconds);
-            while (pace && clock.Elapsed - start < TimeSpan.FromMilliseconds(1))
-            {
-                Thread.Yield();
-            }
         }
 
         return (runner, game, output.ToString());

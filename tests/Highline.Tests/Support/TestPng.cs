@@ -58,6 +58,36 @@ public static class TestPng
         return png.ToArray();
     }
 
+    /// <summary>
+    /// A decompression bomb: an RGBA header of the given size over picture data that inflates to
+    /// <paramref name="inflatedMiB"/> MiB of zeros. One MiB of zeros is deflated once, ending byte-aligned with a
+    /// sync flush so that its blocks can follow each other, and repeated: every back reference still reads zeros.
+    /// </summary>
+    public static byte[] Bomb(int width, int height, int inflatedMiB)
+    {
+        var block = new MemoryStream();
+        using (var deflate = new DeflateStream(block, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            deflate.Write(new byte[1024 * 1024]);
+            deflate.Flush();
+            block.SetLength(block.Length);
+            var once = block.ToArray();
+            var data = new MemoryStream();
+            data.Write([0x78, 0xDA]);
+            for (var i = 0; i < inflatedMiB; i++)
+            {
+                data.Write(once);
+            }
+
+            // An empty final block, then the Adler-32 of that many zeros: its low half stays 1, its high half counts them.
+            data.Write([0x03, 0x00]);
+            Span<byte> adler = stackalloc byte[4];
+            BinaryPrimitives.WriteUInt32BigEndian(adler, (uint)((((long)inflatedMiB * 1024 * 1024) % 65521) << 16) | 1u);
+            data.Write(adler);
+            return File(width, height, 4, data.ToArray());
+        }
+    }
+
     /// <summary>A correct header followed by picture data that is not a zlib stream.</summary>
     public static byte[] Damaged(int width, int height) => File(width, height, 4, Encoding.ASCII.GetBytes("this is not compressed picture data"));
 

@@ -10,9 +10,13 @@ public sealed class AdNetworks
 {
     private readonly SimulatedAdNetwork simulation;
 
-    internal AdNetworks(GameRuntime runtime)
+    // A report that has not run by then is left to a later frame, with a line in the log: a stuck listener must
+    // not stop the game.
+    private static readonly TimeSpan ReportWait = TimeSpan.FromSeconds(2);
+
+    internal AdNetworks(GameRuntime runtime, int seed)
     {
-        simulation = new SimulatedAdNetwork(runtime);
+        simulation = new SimulatedAdNetwork(runtime, seed);
         AdUnits = new AdUnitNetwork(simulation);
         Placements = new PlacementNetwork(simulation);
     }
@@ -29,4 +33,13 @@ public sealed class AdNetworks
 
     /// <summary>The network addressed by a game id and named placements.</summary>
     public PlacementNetwork Placements { get; }
+
+    /// <summary>Lets every report the networks have handed on so far reach the main-loop queue before the frame drains it.</summary>
+    internal void WaitForReports()
+    {
+        if (!simulation.WaitForReports(ReportWait))
+        {
+            simulation.Log.Warning("An ad network report took over " + ReportWait.TotalSeconds + " s; the game goes on without it");
+        }
+    }
 }

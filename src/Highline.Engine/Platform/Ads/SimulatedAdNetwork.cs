@@ -18,12 +18,14 @@ internal sealed class SimulatedAdNetwork
     private readonly object gate = new();
     private readonly List<(float Left, Action Due)> timers = new();
     private readonly List<Action> dueNow = new();
-    private readonly Random random = new();
+    private readonly AdReportThread reports = new();
+    private readonly Random random;
     private volatile AdsMode mode;
 
-    public SimulatedAdNetwork(GameRuntime runtime)
+    public SimulatedAdNetwork(GameRuntime runtime, int seed)
     {
         this.runtime = runtime;
+        random = new Random(seed);
         runtime.LateUpdate += Tick;
     }
 
@@ -60,7 +62,7 @@ internal sealed class SimulatedAdNetwork
     /// Runs the report on a worker thread, after every report handed on before it, so a show's start is
     /// never heard after its end. A listener that throws is logged, never the game's problem.
     /// </summary>
-    public void OnWorker(Action report) => AdReportThread.Post(() =>
+    public void OnWorker(Action report) => reports.Post(() =>
     {
         try
         {
@@ -71,6 +73,9 @@ internal sealed class SimulatedAdNetwork
             runtime.Log.Error("Exception in an ad network callback: " + e);
         }
     });
+
+    /// <summary>Waits, for at most <paramref name="limit"/>, until every report handed on so far has run.</summary>
+    public bool WaitForReports(TimeSpan limit) => reports.WaitUntilIdle(limit);
 
     /// <summary>Plays a video over the whole screen; <paramref name="ended"/> is called on the game thread as it closes.</summary>
     public void Play(string caption, bool playerSkips, Action<ShowResult> ended) =>

@@ -13,6 +13,7 @@ public sealed record LevelHud(
     SceneObject TurnWarning,
     SceneObject SlopeWarning,
     SceneObject JumpWarning,
+    Text CameraName,
     SceneObject Revive,
     SceneObject Pause,
     MobileControls Controls);

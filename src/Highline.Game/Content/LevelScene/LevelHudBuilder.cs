@@ -73,6 +73,7 @@ public static class LevelHudBuilder
             Warning(canvas, "TurnWarning", "SHARP TURN"),
             Warning(canvas, "SlopeWarning", "STEEP DROP"),
             Warning(canvas, "JumpWarning", "JUMP AHEAD"),
+            CameraName(canvas),
             Panel(canvas, "Revive"),
             Panel(canvas, "PausePanel"),
             controls);
@@ -86,12 +87,12 @@ public static class LevelHudBuilder
     private static void Prompts(SceneObject canvas, MobileControls controls, params SceneObject[] touchButtons)
     {
         var prompts = canvas.AddComponent<InputPrompts>();
-        var row = UiFactory.Element(canvas, "KeyPrompts", new Vector2(0.5f, 1f), new Vector2(-80, -30), new Vector2(600, 40));
+        var row = UiFactory.Element(canvas, "KeyPrompts", new Vector2(0.5f, 1f), new Vector2(-100, -30), new Vector2(680, 40));
         var actions = InputPrompts.PromptActions;
         prompts.keyLabels = new Text[actions.Count];
         for (var i = 0; i < actions.Count; i++)
         {
-            var pill = UiFactory.Element(row, actions[i] + "Prompt", new Vector2(0.5f, 0.5f), new Vector2((i - ((actions.Count - 1) / 2f)) * 150f, 0), new Vector2(140, 40)).AddComponent<Image>();
+            var pill = UiFactory.Element(row, actions[i] + "Prompt", new Vector2(0.5f, 0.5f), new Vector2((i - ((actions.Count - 1) / 2f)) * 136f, 0), new Vector2(128, 40)).AddComponent<Image>();
             pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
             pill.CornerRadius = 20;
             pill.BlocksPointer = false;
@@ -100,7 +101,7 @@ public static class LevelHudBuilder
             cap.CornerRadius = 7;
             cap.BlocksPointer = false;
             prompts.keyLabels[i] = UiFactory.Label(cap.Object, "Glyph", "", UiFactory.Center, Vector2.Zero, new Vector2(62, 28), 17, Color.FromHex(0x1B1F2E), bold: true);
-            var caption = UiFactory.Label(pill.Object, "Caption", InputPrompts.Caption(actions[i]), new Vector2(0f, 0.5f), new Vector2(106, 0), new Vector2(68, 30), 18, Color.White, bold: true);
+            var caption = UiFactory.Label(pill.Object, "Caption", InputPrompts.Caption(actions[i]), new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(60, 30), 17, Color.White, bold: true);
             caption.OutlineColor = Palette.TextOutline;
             caption.Align = TextAlign.Left;
         }
@@ -134,6 +135,15 @@ public static class LevelHudBuilder
         text.OutlineColor = Palette.TextOutline;
         text.Align = TextAlign.Left;
         return text;
+    }
+
+    /// <summary>The name of the camera view, shown for a moment when the view changes.</summary>
+    private static Text CameraName(SceneObject canvas)
+    {
+        var label = UiFactory.Label(canvas, "CameraName", "", new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(500, 50), 34, Color.White, bold: true);
+        label.OutlineColor = Palette.TextOutline;
+        label.Object.SetActive(false);
+        return label;
     }
 
     private static SceneObject Warning(SceneObject canvas, string name, string caption)

@@ -59,5 +59,6 @@ public static class LevelPanelsBuilder
         UiFactory.Button(panel, "ResumeButton", "Resume", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(320, 80)).Bind(pause.resumeButtonClicked).Primary().Cancels(root);
         UiFactory.Button(panel, "ReplayButton", "Restart level", new Vector2(0.5f, 0f), new Vector2(0, 268), new Vector2(320, 70), ButtonStyle.Secondary).Bind(pause.replayButtonClicked);
         UiFactory.Button(panel, "MainMenuButton", "Main menu", new Vector2(0.5f, 0f), new Vector2(0, 356), new Vector2(320, 70), ButtonStyle.Secondary).Bind(pause.mainMenuButtonClicked);
+        UiFactory.Label(panel, "Keys", "R  retry at once   •   Backspace  back to the last checkpoint", new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(500, 30), 20, Palette.Muted);
     }
 }

@@ -54,7 +54,12 @@ public static class LevelSceneBuilder
         lens.FieldOfView = 62f;
         lens.Near = 0.3f;
         lens.Far = level.Look.FogEnd + 300f;
-        camera.AddComponent<FollowCamera>();
+        var road = new PathProgress { Path = layout.AutopilotPath };
+        camera.AddComponent<FollowCamera>().roadAhead = (near, distance) =>
+        {
+            road.Update(near);
+            return layout.AutopilotPath[road.IndexAt(road.Here.Distance + distance)].Position;
+        };
 
         var managerObject = scene.CreateObject("GameManager");
         managerObject.AddComponent<AudioSource>();
@@ -72,12 +77,16 @@ public static class LevelSceneBuilder
         manager.turnWarning = hud.TurnWarning;
         manager.slopeWarning = hud.SlopeWarning;
         manager.jumpWarning = hud.JumpWarning;
+        manager.cameraName = hud.CameraName;
         manager.revivalUI = hud.Revive;
         manager.pauseUI = hud.Pause;
         manager.coinIconTemplate = Flyer(runtime.Shared<ArtBank>().Coin, isStar: false);
         manager.starIconTemplate = Flyer(runtime.Shared<ArtBank>().Star, isStar: true);
         LevelPanelsBuilder.Build(hud);
         scene.CreateObject("Autopilot").AddComponent<Autopilot>().Path = layout.AutopilotPath;
+        var human = scene.CreateObject("HumanDriver").AddComponent<HumanDriver>();
+        human.Path = layout.AutopilotPath;
+        human.SightDistance = level.Look.FogEnd;
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)

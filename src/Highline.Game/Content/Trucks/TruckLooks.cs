@@ -13,7 +13,7 @@ public sealed class TruckLooks
 {
     public TruckLooks()
     {
-        for (var i = 0; i < TruckCount; i++)
+        for (var i = 0; i < TruckCatalogue.Count; i++)
         {
             Skins[i] = TruckPaint.Skins(i);
             BodyMaterials[i] = new Material("truck body " + i) { MainTexture = Skins[i][0] };
@@ -25,22 +25,20 @@ public sealed class TruckLooks
         WheelMaterial = new Material("truck wheels") { MainTexture = Rims[0] };
     }
 
-    public const int TruckCount = 5;
-
-    public Texture[][] Skins { get; } = new Texture[TruckCount][];
+    public Texture[][] Skins { get; } = new Texture[TruckCatalogue.Count][];
 
     public Texture[] Rims { get; }
 
-    public Material[] BodyMaterials { get; } = new Material[TruckCount];
+    public Material[] BodyMaterials { get; } = new Material[TruckCatalogue.Count];
 
     public Material WheelMaterial { get; }
 
     /// <summary>Glass, bumpers, lights: coloured per vertex, the same on every skin.</summary>
     public Material TrimMaterial { get; } = new("truck trim");
 
-    public Mesh[] BodyMeshes { get; } = new Mesh[TruckCount];
+    public Mesh[] BodyMeshes { get; } = new Mesh[TruckCatalogue.Count];
 
-    public Mesh[] TrimMeshes { get; } = new Mesh[TruckCount];
+    public Mesh[] TrimMeshes { get; } = new Mesh[TruckCatalogue.Count];
 
-    public Mesh Wheel { get; } = MeshShapes.Wheel("truck wheel", Engine.Vehicles.TruckTuning.Templates[0].WheelRadius, 0.5f, Color.FromHex(0x202329), Color.White);
+    public Mesh Wheel { get; } = MeshShapes.Wheel("truck wheel", TruckCatalogue.Tuning(0).WheelRadius, 0.5f, Color.FromHex(0x202329), Color.White);
 }

@@ -20,13 +20,23 @@ public static class TruckMeshes
         (4.4f, 0.7f, 1.7f, 0.72f, 0.42f),
     };
 
+    /// <summary>The hood view's camera: a little over the bonnet and in front of the windscreen, below the cab's roof.</summary>
+    public static Vector3 HoodCamera(int truck)
+    {
+        var b = Builds[truck];
+        var cabFront = CabZ(b.Length, b.Cab) + (b.Cab / 2f);
+        return new Vector3(0f, b.Ride + b.Height + MathF.Min(0.35f, b.CabHeight / 2f), cabFront + 0.45f);
+    }
+
+    private static float CabZ(float length, float cab) => (length / 2f) - 1.3f - (cab / 2f) + 0.4f;
+
     public static Mesh Body(int truck)
     {
         var b = Builds[truck];
         var mesh = new MeshBuilder();
         var bodyY = b.Ride + (b.Height / 2f);
         mesh.AddBox(new SizedBox(new Vector3(0, bodyY, 0), new Vector3(2.2f, b.Height, b.Length), Quaternion.Identity), Color.White);
-        var cabZ = (b.Length / 2f) - 1.3f - (b.Cab / 2f) + 0.4f;
+        var cabZ = CabZ(b.Length, b.Cab);
         mesh.AddBox(new SizedBox(new Vector3(0, b.Ride + b.Height + (b.CabHeight / 2f), cabZ), new Vector3(1.95f, b.CabHeight, b.Cab), Quaternion.Identity), Color.White);
         if (truck == 4)
         {
@@ -44,7 +54,7 @@ public static class TruckMeshes
         var glass = Color.FromHex(0x9FD8FF);
         var dark = Color.FromHex(0x1F232B);
         var top = b.Ride + b.Height;
-        var cabZ = (b.Length / 2f) - 1.3f - (b.Cab / 2f) + 0.4f;
+        var cabZ = CabZ(b.Length, b.Cab);
         var cabY = top + (b.CabHeight / 2f);
         mesh.AddBox(new SizedBox(new Vector3(0, cabY + 0.05f, cabZ + (b.Cab / 2f) + 0.02f), new Vector3(1.75f, b.CabHeight * 0.6f, 0.06f), Quaternion.Identity), glass);
         mesh.AddBox(new SizedBox(new Vector3(0, cabY + 0.05f, cabZ - (b.Cab / 2f) - 0.02f), new Vector3(1.6f, b.CabHeight * 0.5f, 0.06f), Quaternion.Identity), glass);

@@ -15,7 +15,7 @@ public static class TruckTemplates
     public static List<Template> All(GameRuntime runtime)
     {
         var list = new List<Template>();
-        for (var i = 0; i < TruckLooks.TruckCount; i++)
+        for (var i = 0; i < TruckCatalogue.Count; i++)
         {
             var index = i;
             list.Add(new Template("Truck" + i, scene => Build(scene, index)));
@@ -31,7 +31,7 @@ public static class TruckTemplates
         var root = scene.CreateObject("TruckModel" + truck, parent);
         AddRenderer(root, "Body", looks.BodyMeshes[truck], looks.BodyMaterials[truck]);
         AddRenderer(root, "Trim", looks.TrimMeshes[truck], looks.TrimMaterial);
-        var tuning = TruckTuning.Templates[truck];
+        var tuning = TruckCatalogue.Tuning(truck);
         for (var w = 0; w < 4; w++)
         {
             var wheel = AddRenderer(root, "Wheel" + w, looks.Wheel, looks.WheelMaterial);
@@ -48,7 +48,8 @@ public static class TruckTemplates
         var root = Model(scene, truck);
         root.Name = "PlayerTruck";
         var vehicle = root.AddComponent<VehicleController>();
-        vehicle.Tuning = TruckTuning.Templates[truck];
+        vehicle.Tuning = TruckCatalogue.Tuning(truck);
+        vehicle.hoodCamera = TruckMeshes.HoodCamera(truck);
         for (var w = 0; w < 4; w++)
         {
             vehicle.wheelVisuals[w] = root.FindChild("Wheel" + w);

@@ -17,6 +17,7 @@ public static class FrontEndLayout
         "Tip: stars hide where it takes a little courage. Upgrade with them in the garage.",
         "Tip: fell off? Spend a coin to carry on from the last checkpoint.",
         "Tip: press C to switch the camera.",
+        "Tip: press R to start the level again at once, Backspace to go back to the last checkpoint for free.",
     };
 
     /// <summary>The coin and star balances at the top right; the labels are returned for the screen to keep current.</summary>

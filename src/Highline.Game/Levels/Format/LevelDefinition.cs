@@ -31,7 +31,7 @@ namespace Highline.Game.Levels.Format;
 ///         // +Z, the right is −X); bank (optional) = 0 tilts the road into the turn, in degrees
 ///     { "type": "ramp", "length": 30, "rise": 4 },       // a ramp right before a gap launches the jump
 ///     { "type": "gap", "length": 10, "drop": 2 },        // no track; drop (optional) = 0 lowers the landing
-///     { "type": "narrow", "length": 50, "width": 6 },    // width required
+///     { "type": "narrow", "length": 50, "width": 6, "open": true },    // width required; open (no rails) = false
 ///     { "type": "moving", "length": 16,
 ///       "motion": { "component": "EndlessUpDown", "yDifference": 0.25, "speed": 0.2 } }
 ///   ],

@@ -97,7 +97,7 @@ internal static class LevelReader
             "ramp" => new RampPiece(fields.Number("length"), fields.Number("rise"), Width(fields)),
             "turn" => new TurnPiece(fields.Number("angle"), fields.Number("radius"), fields.Number("bank", 0f), Width(fields)),
             "gap" => new GapPiece(fields.Number("length"), fields.Number("drop", 0f), Width(fields)),
-            "narrow" => new NarrowPiece(fields.Number("length"), fields.Number("width")),
+            "narrow" => new NarrowPiece(fields.Number("length"), fields.Number("width"), fields.Flag("open", false)),
             "moving" => new MovingPiece(fields.Number("length"), ReadMotion(fields.Nested("motion")), Width(fields)),
             _ => throw fields.Error("type", "must be one of " + Quoted(PieceTypes)),
         };

@@ -4,7 +4,7 @@ namespace Highline.Game.Levels.Format;
 
 /// <summary>
 /// Checks a level that has parsed for what would break it in play: pieces that cannot be built or driven,
-/// items off the track, a jump that cannot be made, a missing finish or respawn point.
+/// items off the track, a jump that cannot be made, a missing finish or respawn point, respawn points too far apart.
 /// </summary>
 internal static class LevelValidator
 {
@@ -46,6 +46,7 @@ internal static class LevelValidator
         var track = new TrackCheck(line, level.Pieces);
         track.OnFixedTrack(root, "the start (" + TrackLayout.StartDistance + " m along the track)", TrackLayout.StartDistance);
         ValidateItems(level, file, track, ids);
+        RespawnSpacing.Check(level, line, file);
     }
 
     private static void ValidateLook(LevelLook look, LevelPlace place)

@@ -98,7 +98,7 @@ internal static class AutopilotPathBuilder
             }
         }
 
-        return samples.Select((s, i) => new PathPoint(s.Distance, s.Position, s.Forward, s.Width, speeds[i], s.IsGap)).ToList();
+        return samples.Select((s, i) => new PathPoint(s.Distance, s.Position, s.Forward, s.Width, speeds[i], s.IsGap, s.Piece)).ToList();
     }
 
     /// <summary>The most a piece allows, or null for open track.</summary>

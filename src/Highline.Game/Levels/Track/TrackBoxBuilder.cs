@@ -5,8 +5,8 @@ using Highline.Game.Meshes;
 namespace Highline.Game.Levels.Track;
 
 /// <summary>
-/// Cuts the centre line into boxes: road slabs, a low rail down each side in alternating stripes (never across
-/// the ends, so nothing stops the truck where the track goes on), and painted chevrons every so often.
+/// Cuts the centre line into boxes: road slabs, a rail down each side in alternating stripes (never across
+/// the ends, so nothing stops the truck where the track goes on; none along a narrow section the level leaves open), and painted chevrons every so often.
 /// Straights take long slabs; turns take short ones, the shorter the tighter the turn, and shorter still where
 /// the bank is easing in or out, because neighbouring slabs rolled differently leave a step at the edge; ramps
 /// ease in and out over a few pitched slabs, the more the steeper. Neighbouring boxes overlap by as much as the
@@ -59,6 +59,12 @@ internal static class TrackBoxBuilder
                 default:
                     var railOffset = (span.Piece.Width + TrackLayout.RailWidth) / 2f;
                     slabs.AddRange(SlabCuts(span).Select(c => TrackSegment.Of(span, c.From, c.To, 0f)));
+
+                    if (span.Piece is NarrowPiece { Open: true })
+                    {
+                        break;
+                    }
+
                     foreach (var (from, to) in Even(0f, span.Piece.Length, RailStripe(span.Piece, railOffset)))
                     {
                         leftRail.Add(TrackSegment.Of(span, from, to, -railOffset));

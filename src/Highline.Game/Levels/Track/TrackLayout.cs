@@ -14,8 +14,11 @@ public sealed class TrackLayout
 {
     public const float RoadThickness = 0.8f;
 
-    /// <summary>How far the edge rails stand above the road.</summary>
-    public const float RailHeight = 0.35f;
+    /// <summary>
+    /// How far the edge rails stand above the road: above the bottom of a truck's body (about 0.7 m up), so
+    /// that a rail meets the chassis as a wall; lower, a wheel's ray finds its top and the truck climbs over.
+    /// </summary>
+    public const float RailHeight = 1.1f;
 
     public const float RailWidth = 0.4f;
 

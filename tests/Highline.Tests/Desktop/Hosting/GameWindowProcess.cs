@@ -12,17 +12,25 @@ internal static class GameWindowProcess
 
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
-    /// <summary>Runs the game with the arguments; returns its exit code and what it wrote to stderr.</summary>
-    public static (int ExitCode, string Errors) Run(params string[] arguments)
+    /// <summary>
+    /// Runs the game with the arguments and <paramref name="home"/> as its home folder (no data folder of the
+    /// desktop's set), so that nothing it writes can reach the user's own; returns its exit code and what it wrote to stderr.
+    /// </summary>
+    public static (int ExitCode, string Errors) Run(string home, params string[] arguments)
     {
-        var (exitCode, _, errors) = RunAssembly(GameAssembly(), arguments);
+        var (exitCode, _, errors) = RunAssembly(GameAssembly(), arguments, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
         return (exitCode, errors);
     }
 
     /// <summary>Runs a built window program with the arguments; returns its exit code, what it printed and what it wrote to stderr.</summary>
-    public static (int ExitCode, string Output, string Errors) RunAssembly(string assembly, params string[] arguments)
+    public static (int ExitCode, string Output, string Errors) RunAssembly(string assembly, string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            start.Environment[name] = value;
+        }
+
         if (HasDisplay)
         {
             start.FileName = "dotnet";

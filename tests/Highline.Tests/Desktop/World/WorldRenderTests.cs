@@ -14,7 +14,7 @@ public sealed class WorldRenderTests
         {
             var path = Path.Combine(folder.FullName, "world.png");
 
-            var (exitCode, output, errors) = GameWindowProcess.RunAssembly(RenderCheckPath(), path);
+            var (exitCode, output, errors) = GameWindowProcess.RunAssembly(RenderCheckPath(), [path]);
 
             Assert.True(exitCode == 0, "the render check exited with " + exitCode + ":\n" + output + errors);
             Assert.DoesNotContain("did not compile", errors, StringComparison.Ordinal);

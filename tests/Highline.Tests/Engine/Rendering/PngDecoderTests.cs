@@ -42,6 +42,34 @@ public class PngDecoderTests
         Assert.Contains(width + "x" + height, e.Message, StringComparison.Ordinal);
     }
 
+    // Under the size limits of a download, over what its header's size needs once inflated.
+    [Theory]
+    [InlineData(1024, 1024, 64)]
+    [InlineData(16, 16, 1)]
+    public void PictureDataThatInflatesPastWhatItsHeaderNeedsIsRefused(int width, int height, int inflatedMiB)
+    {
+        var bomb = TestPng.Bomb(width, height, inflatedMiB);
+        Assert.InRange(bomb.Length, 1, 2 * 1024 * 1024);
+        var e = Assert.Throws<InvalidDataException>(() => PngDecoder.Decode("promotion", bomb, 1024));
+        Assert.StartsWith("damaged PNG: its picture data inflates past the " + PngDecoder.InflatedLimit((uint)width, (uint)height, 32, false) + " bytes", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1024, 1024, 32, false, 1024 * ((1024 * 4) + 1))]
+    [InlineData(3, 2, 1, false, 2 * 2)]
+    [InlineData(1, 1, 32, true, 5)]
+    [InlineData(8, 8, 8, true, 2 + 2 + 3 + (2 * 3) + (2 * 5) + (4 * 5) + (4 * 9))]
+    public void TheInflatedLimitIsEveryRowOfEveryPassWithItsFilterByte(uint width, uint height, int bitsPerPixel, bool interlaced, long limit) =>
+        Assert.Equal(limit, PngDecoder.InflatedLimit(width, height, bitsPerPixel, interlaced));
+
+    [Fact]
+    public void TheReasonForADamagedPictureKeepsItsPrefixAndHoldsNoRawBytes()
+    {
+        var e = Assert.Throws<InvalidDataException>(() => PngDecoder.Decode("promotion", TestPng.Encode(8, 8, TestPng.Pattern(8, 8))[..60], 1024));
+        Assert.StartsWith("damaged PNG: ", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
     public static TheoryData<string, byte[]> NotPictures() => new()
     {
         { "empty", [] },

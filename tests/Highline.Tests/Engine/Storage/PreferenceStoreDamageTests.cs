@@ -14,7 +14,6 @@ public sealed partial class PreferenceStoreDamageTests : StoreTest
     [InlineData("text", false)]
     [InlineData("foreign database", false)]
     [InlineData("preferences table of another shape", false)]
-    [InlineData("row that is no int or float", false)]
     public void A_damaged_profile_is_set_aside_with_one_log_line_and_a_fresh_one_starts(string damage, bool withJournals)
     {
         WriteDamagedProfile(damage);
@@ -50,6 +49,38 @@ public sealed partial class PreferenceStoreDamageTests : StoreTest
         using var reopened = new PreferenceStore(ProfilePath, Log);
         Assert.Equal(5, reopened.GetInt("coins"));
         Assert.Single(Log.Tail(10));
+    }
+
+    // A value that cannot be read is one bad key, not a bad file: that key reads as its default with a log line
+    // naming it, and the rest of the profile is kept.
+    [Theory]
+    [InlineData("UPDATE preferences SET value = 1000000000000 WHERE key = 'coins'", "out of range: 1000000000000")]
+    [InlineData("UPDATE preferences SET type = 7 WHERE key = 'coins'", "neither an int nor a float: 5000")]
+    [InlineData("UPDATE preferences SET value = 'lots' WHERE key = 'coins'", "neither an int nor a float: lots")]
+    [InlineData("UPDATE preferences SET value = 2.5 WHERE key = 'coins'", "neither an int nor a float: 2.5")]
+    public void A_bad_value_falls_back_to_its_default_and_the_rest_is_kept(string damage, string reason)
+    {
+        using (var store = new PreferenceStore(ProfilePath, Log))
+        {
+            store.SetInt("coins", 5000);
+            store.SetInt("stars", 4000);
+            store.SetFloat("musicVolume", 0.25f);
+            store.Save();
+        }
+
+        ExecuteRaw(damage);
+
+        using var reopened = new PreferenceStore(ProfilePath, Log);
+        Assert.Equal((false, 4000, 0.25f), (reopened.HasKey("coins"), reopened.GetInt("stars"), reopened.GetFloat("musicVolume")));
+        Assert.Equal(ProfileAccess.Saving, reopened.Access);
+        var line = Assert.Single(Log.Tail(10));
+        Assert.Contains("the key 'coins' is " + reason + "; it reads as its default", line, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(Folder, "*.corrupt-*"));
+
+        reopened.SetInt("coins", 12);
+        reopened.Save();
+        using var mended = new PreferenceStore(ProfilePath, Log);
+        Assert.Equal(12, mended.GetInt("coins"));
     }
 
     [GeneratedRegex(@"^profile\.db\.corrupt-\d{8}T\d{6}Z$")]
@@ -89,15 +120,6 @@ public sealed partial class PreferenceStoreDamageTests : StoreTest
                 break;
             case "preferences table of another shape":
                 ExecuteRaw("CREATE TABLE preferences (key TEXT PRIMARY KEY, value TEXT); INSERT INTO preferences VALUES ('coins', 'lots');");
-                break;
-            case "row that is no int or float":
-                using (var store = new PreferenceStore(ProfilePath, Log))
-                {
-                    store.SetInt("coins", 250);
-                    store.Save();
-                }
-
-                ExecuteRaw("UPDATE preferences SET type = 7");
                 break;
         }
     }

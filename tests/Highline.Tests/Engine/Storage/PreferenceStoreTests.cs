@@ -104,24 +104,85 @@ public sealed class PreferenceStoreTests : StoreTest
         Assert.Equal(Saves, reader.GetInt("coins"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
+    [Fact]
     [UnsupportedOSPlatform("windows")]
-    public void The_profile_is_readable_by_its_owner_only(bool existedOpenToAll)
+    public void A_new_profile_and_its_folder_are_their_owners_only()
     {
         var path = Path.Combine(Folder, "highline", "profile.db");
-        if (existedOpenToAll)
-        {
-            new PreferenceStore(path, Log).Dispose();
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
-        }
-
         using var store = new PreferenceStore(path, Log);
         store.SetInt("coins", 1);
         store.Save();
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path + "-wal"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
+    }
+
+    // The mode of a profile that exists is its owner's choice: a file opened to all stays so, and one made
+    // read-only is read and never written, though tests run as root, who could write it.
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead, true)]
+    [InlineData(UnixFileMode.UserRead, false)]
+    [UnsupportedOSPlatform("windows")]
+    public void The_mode_of_an_existing_profile_is_left_as_its_owner_set_it(UnixFileMode mode, bool written)
+    {
+        using (var first = new PreferenceStore(ProfilePath, Log))
+        {
+            first.SetInt("coins", 5000);
+            first.Save();
+        }
+
+        File.SetUnixFileMode(ProfilePath, mode);
+        using (var store = new PreferenceStore(ProfilePath, Log))
+        {
+            Assert.Equal(5000, store.GetInt("coins"));
+            store.SetInt("coins", 4800);
+            store.Save();
+            Assert.Equal(written ? ProfileAccess.Saving : ProfileAccess.ReadOnly, store.Access);
+        }
+
+        Assert.Equal(mode, File.GetUnixFileMode(ProfilePath));
+        File.SetUnixFileMode(ProfilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        using var reopened = new PreferenceStore(ProfilePath, Log);
+        Assert.Equal(written ? 4800 : 5000, reopened.GetInt("coins"));
+    }
+
+    // A symlink to a device, a FIFO (whose open would block the start) or a folder is refused, and nothing is
+    // changed through it; the game plays on from memory.
+    [Theory]
+    [InlineData("a link to a device")]
+    [InlineData("a FIFO")]
+    [InlineData("a folder")]
+    [UnsupportedOSPlatform("windows")]
+    public void A_profile_path_that_is_not_a_regular_file_is_refused_and_left_alone(string what)
+    {
+        switch (what)
+        {
+            case "a link to a device":
+                File.CreateSymbolicLink(ProfilePath, "/dev/null");
+                break;
+            case "a FIFO":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", ProfilePath))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            default:
+                Directory.CreateDirectory(ProfilePath);
+                break;
+        }
+
+        var devNullMode = File.GetUnixFileMode("/dev/null");
+        using (var store = new PreferenceStore(ProfilePath, Log))
+        {
+            store.SetInt("coins", 5);
+            store.Save();
+            Assert.Equal((ProfileAccess.Unavailable, 5), (store.Access, store.GetInt("coins")));
+        }
+
+        Assert.Equal(devNullMode, File.GetUnixFileMode("/dev/null"));
+        Assert.Contains(Log.Tail(10), line => line.Contains(ProfilePath + " could not be opened (not a regular file)", StringComparison.Ordinal));
     }
 }

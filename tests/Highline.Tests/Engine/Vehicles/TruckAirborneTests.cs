@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Tests.Engine.Vehicles;
 
@@ -17,7 +18,7 @@ public class TruckAirborneTests
     [InlineData(120f, 1f)]
     public void ARampJumpLandsUprightAndSettles(float kmh, float steerInTheAir)
     {
-        using var track = TruckTrack.Build(TruckTuning.Templates[2] with { MaxSpeed = kmh }, BuildJump);
+        using var track = TruckTrack.Build(TruckCatalogue.Tuning(2) with { MaxSpeed = kmh }, BuildJump);
         track.Launch(kmh);
         var lowest = 1f;
         var flew = false;
@@ -46,7 +47,7 @@ public class TruckAirborneTests
     [InlineData(-40f)]
     public void ALandingAtTopSpeedNeverFallsThroughAThinSlab(float verticalSpeed)
     {
-        var fastest = TruckTuning.Templates[4] with { MinEngineRpm = 2000f, MaxEngineRpm = 9000f, MaxSpeed = 300f };
+        var fastest = TruckCatalogue.Tuning(4) with { MinEngineRpm = 2000f, MaxEngineRpm = 9000f, MaxSpeed = 300f };
         using var track = TruckTrack.Build(fastest, world =>
             world.AddStaticBox(new Vector3(14f, 0.5f, 4000f), new Vector3(0f, -0.25f, 1900f), Quaternion.Identity));
         var rest = track.Truck.Position.Y;
@@ -75,7 +76,7 @@ public class TruckAirborneTests
         using var world = new PhysicsWorld();
         world.AddStaticBox(new Vector3(60f, 0.5f, 3000f), new Vector3(0f, -0.25f, 1400f), Quaternion.Identity);
         var tumble = Quaternion.CreateFromYawPitchRoll(crash * 0.7f, crash * 1.3f, crash * 0.4f);
-        using var truck = new RaycastTruck(world, TruckTuning.Templates[4], new Vector3(0f, 4f + (crash % 5), 0f), tumble);
+        using var truck = new RaycastTruck(world, TruckCatalogue.Tuning(4), new Vector3(0f, 4f + (crash % 5), 0f), tumble);
         truck.Body.RigidBody.Velocity = new Vector3(0f, -20f - (crash % 4 * 8f), 83f).ToJitter();
         truck.Body.RigidBody.AngularVelocity = new Vector3(crash % 3 * 3f, 1f, crash % 4 * 2f).ToJitter();
 
@@ -95,7 +96,7 @@ public class TruckAirborneTests
     [InlineData(0f, -1f)]
     public void InTheAirThrottleAndSteerLeanTheTruckALittle(float throttle, float steer)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[0]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(0));
         track.Truck.Body.Teleport(new Vector3(0f, 80f, 0f), Quaternion.Identity);
         track.Truck.SetInput(throttle, steer, 0f, 0f);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Tests.Engine.Vehicles;
 
@@ -12,7 +13,7 @@ public class TruckDrivingTests
     [InlineData(4)]
     public void FullThrottleOnAStraightClimbsThroughTheGearsToTheLimitAndNoFurther(int template)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[template]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(template));
         var tuning = track.Truck.Tuning;
         var fastest = 0f;
         var topGear = 0;
@@ -37,7 +38,7 @@ public class TruckDrivingTests
     [InlineData(80f, true)]
     public void TheLimiterHoldsEvenWithNitro(float maxSpeed, bool nitro)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { MaxSpeed = maxSpeed });
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(4) with { MaxSpeed = maxSpeed });
         var fastest = 0f;
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         track.Truck.NitroEnabled = nitro;
@@ -53,7 +54,7 @@ public class TruckDrivingTests
         var distances = new List<float>();
         foreach (var torque in new[] { 2000f, 3500f, 5000f, 7000f })
         {
-            using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { BrakeTorque = torque });
+            using var track = TruckTrack.Flat(TruckCatalogue.Tuning(4) with { BrakeTorque = torque });
             track.Launch(100f);
             track.Truck.SetInput(0f, 0f, 1f, 0f);
             var start = track.Truck.Position;
@@ -75,7 +76,7 @@ public class TruckDrivingTests
     [InlineData(-1f)]
     public void PositiveSteerTurnsRightAndNegativeLeft(float steer)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 40f });
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2) with { MaxSpeed = 40f });
         track.Launch(40f);
         track.Truck.SetInput(0.3f, steer, 0f, 0f);
 
@@ -86,28 +87,34 @@ public class TruckDrivingTests
         Assert.True(track.Truck.Position.X * steer < -2f, $"at x = {track.Truck.Position.X}");
         Assert.True(track.Truck.AngularVelocity.Y * steer < -0.3f);
         var front = track.Truck.Wheels[0];
-        Assert.True(front.SteerAngle * steer > 0.3f, $"front wheel at {front.SteerAngle} rad");
+        Assert.True(front.SteerAngle * steer > 0.15f, $"front wheel at {front.SteerAngle} rad");
         Assert.Equal(0f, track.Truck.Wheels[2].SteerAngle);
         // Turned right, a wheel's axle swings its outer (+X) end forward; spin about the axle leaves it be.
         var axle = Vector3.Transform(Vector3.UnitX, Quaternion.Conjugate(track.Truck.Rotation) * front.Rotation);
-        Assert.True(axle.Z * steer > 0.3f, $"front axle along {axle} in the truck's frame");
+        Assert.True(axle.Z * steer > 0.15f, $"front axle along {axle} in the truck's frame");
     }
 
-    [Fact]
-    public void SteeringNarrowsWithSpeed()
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(60f)]
+    [InlineData(140f)]
+    public void FullSteerNarrowsWithSpeedToTheTurnItsPullAllows(float kmh)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[2]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2) with { MaxSpeed = kmh });
         var tuning = track.Truck.Tuning;
         track.Truck.SetInput(0f, 1f, 0f, 0f);
         track.Run(1f);
         var standing = track.Truck.Wheels[0].SteerAngle;
 
-        track.Launch(tuning.SteerFadeSpeed + 10f);
+        track.Launch(kmh);
+        track.Truck.SetInput(0.3f, 1f, 0f, 0f);
         track.Run(0.1f);
+        var speed = track.Truck.ForwardSpeed;
         var fast = track.Truck.Wheels[0].SteerAngle;
 
         Assert.Equal(tuning.MaxSteerAngle * MathF.PI / 180f, standing, 1e-4f);
-        Assert.Equal(tuning.HighSpeedSteerAngle * MathF.PI / 180f, fast, 1e-3f);
+        var pull = speed * speed * MathF.Tan(fast) / (2f * tuning.WheelHalfBase);
+        Assert.Equal(tuning.SteerLockPull, pull, 0.3f);
     }
 
     [Theory]
@@ -116,7 +123,7 @@ public class TruckDrivingTests
     [InlineData(150f)]
     public void AFullLockTurnStaysOnFourWheels(float kmh)
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[4] with { MaxSpeed = kmh });
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(4) with { MaxSpeed = kmh });
         track.Launch(kmh);
         track.Truck.SetInput(1f, 1f, 0f, 0f);
         var lowest = 1f;
@@ -125,7 +132,8 @@ public class TruckDrivingTests
 
         Assert.True(lowest > MathF.Cos(8f * MathF.PI / 180f), $"leaned to {MathF.Acos(lowest) * 180f / MathF.PI} degrees");
         Assert.All(track.Truck.Wheels, wheel => Assert.True(wheel.IsGrounded));
-        Assert.True(track.Truck.AngularVelocity.Y < -0.3f, "stopped turning");
+        // Full lock at speed asks for the same sideways pull, so the turn rate falls as the speed rises.
+        Assert.True(track.Truck.AngularVelocity.Y < -0.8f * track.Truck.Tuning.SteerLockPull / track.Truck.ForwardSpeed, "stopped turning");
     }
 
     [Fact]
@@ -133,7 +141,7 @@ public class TruckDrivingTests
     {
         float RearSlip(float handbrake, out float frontSlip)
         {
-            using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 70f });
+            using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2) with { MaxSpeed = 70f });
             track.Launch(70f);
             track.Truck.SetInput(0f, 0.4f, 0f, handbrake);
             float rear = 0f, front = 0f;
@@ -157,7 +165,7 @@ public class TruckDrivingTests
     [Fact]
     public void ReverseBacksUpToItsLimitAndThrottleThenBrakesBeforeDrivingOn()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[1]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(1));
         var tuning = track.Truck.Tuning;
         track.Truck.SetInput(-1f, 0f, 0f, 0f);
         track.Run(8f);
@@ -176,7 +184,7 @@ public class TruckDrivingTests
     [Fact]
     public void WheelsTurnWithTheGroundAndLockedOnesStandStill()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[2] with { MaxSpeed = 36f });
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2) with { MaxSpeed = 36f });
         track.Launch(36f);
         track.Truck.SetInput(1f, 0f, 0f, 0f);
         track.Run(1f);

@@ -1,4 +1,5 @@
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Tests.Engine.Vehicles;
 
@@ -9,7 +10,7 @@ public class TruckNitroTests
     {
         float SpeedAfterThreeSeconds(bool nitro)
         {
-            using var track = TruckTrack.Flat(TruckTuning.Templates[0]);
+            using var track = TruckTrack.Flat(TruckCatalogue.Tuning(0));
             track.Truck.SetInput(1f, 0f, 0f, 0f);
             track.Truck.NitroEnabled = nitro;
             track.Run(3f);
@@ -25,7 +26,7 @@ public class TruckNitroTests
     [Fact]
     public void NitroDrainsOnlyWhileItBurnsAndRefillsSlowly()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[2]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2));
         var tuning = track.Truck.Tuning;
         track.Truck.NitroEnabled = true;
 

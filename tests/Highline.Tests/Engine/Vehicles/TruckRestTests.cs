@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Tests.Engine.Vehicles;
 
@@ -13,7 +14,7 @@ public class TruckRestTests
     public void ATruckLeftStandingStaysPut(float uphillDegrees, float sidewaysDegrees)
     {
         var tilt = Quaternion.CreateFromYawPitchRoll(0f, -uphillDegrees * MathF.PI / 180f, sidewaysDegrees * MathF.PI / 180f);
-        using var track = TruckTrack.Build(TruckTuning.Templates[0], world =>
+        using var track = TruckTrack.Build(TruckCatalogue.Tuning(0), world =>
             world.AddStaticBox(new Vector3(60f, 1f, 60f), Vector3.Transform(new Vector3(0f, -0.5f, 0f), tilt), tilt), tilt);
         track.Run(1f);
         var start = track.Truck.Position;
@@ -29,7 +30,7 @@ public class TruckRestTests
     [Fact]
     public void AStandingTrucksWheelsSitOnTheGroundUnderTheirMounts()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[2]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(2));
         var tuning = track.Truck.Tuning;
 
         foreach (var wheel in track.Truck.Wheels)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Physics;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Tests.Engine.Vehicles;
 
@@ -9,7 +10,7 @@ public class TruckWorldTests
     [Fact]
     public void AMovingKinematicBoxShovesTheTruckAside()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[0]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(0));
         var pusher = track.World.AddKinematicBox(new Vector3(1f, 2f, 6f), new Vector3(4f, 1f, 0f), Quaternion.Identity);
         var start = track.Truck.Position;
         var closest = float.MaxValue;
@@ -31,7 +32,7 @@ public class TruckWorldTests
     public void AParkedTruckRidesAMovingPlatform()
     {
         PhysicsBody? platform = null;
-        using var track = TruckTrack.Build(TruckTuning.Templates[0], world =>
+        using var track = TruckTrack.Build(TruckCatalogue.Tuning(0), world =>
             platform = world.AddKinematicBox(new Vector3(12f, 1f, 12f), new Vector3(0f, -0.5f, 0f), Quaternion.Identity));
         var carrier = platform!;
         var offset = track.Truck.Position - carrier.Position;
@@ -53,7 +54,7 @@ public class TruckWorldTests
     [Fact]
     public void FreezeHoldsTheTruckAtItsRespawnPointAndReleaseDropsItOntoItsWheels()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[1]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(1));
         track.Truck.SetInput(1f, 0.3f, 0f, 0f);
         track.Truck.NitroEnabled = true;
         track.Run(2f);
@@ -97,7 +98,7 @@ public class TruckWorldTests
     [Fact]
     public void SteppingAWorldWithADrivenTruckAllocatesNothing()
     {
-        using var track = TruckTrack.Flat(TruckTuning.Templates[3]);
+        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(3));
         var swing = track.World.AddKinematicBox(new Vector3(2f, 2f, 2f), new Vector3(200f, 1f, 0f), Quaternion.Identity);
         var step = 0;
         Action drive = () =>
@@ -118,7 +119,7 @@ public class TruckWorldTests
     [Fact]
     public void ADisposedTruckLeavesTheWorld()
     {
-        var track = TruckTrack.Flat(TruckTuning.Templates[0]);
+        var track = TruckTrack.Flat(TruckCatalogue.Tuning(0));
         var bodies = track.World.BodyCount;
 
         track.Truck.Dispose();
@@ -135,7 +136,7 @@ public class TruckWorldTests
     /// </summary>
     private static ulong ScriptedDrive(int steerChangeAt)
     {
-        using var track = TruckTrack.Build(TruckTuning.Templates[3], world =>
+        using var track = TruckTrack.Build(TruckCatalogue.Tuning(3), world =>
         {
             world.AddStaticBox(new Vector3(4000f, 1f, 4000f), new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
             world.AddStaticWedge(new Vector3(12f, 2f, 10f), new Vector3(0f, 1f, 60f), Quaternion.Identity);

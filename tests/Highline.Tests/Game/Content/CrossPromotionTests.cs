@@ -16,11 +16,11 @@ public class CrossPromotionTests
     private static readonly byte[] Picture = TestPng.Pattern(6, 4);
 
     /// <summary>The game started at the menu, its promotion pointed at the loopback server and pinging this machine.</summary>
-    private static TestGame MenuWith(LoopbackServer server, string? serverSetting = null, bool testingMode = false)
+    private static TestGame MenuWith(LoopbackServer server, string? serverSetting = null, bool testingMode = false, TimeSpan? requestTimeout = null)
     {
         var log = new Log(toStderr: false);
         var links = new RecordingLinkOpener();
-        var runtime = GameSetup.CreateRuntime(PreferenceStore.InMemory(log), log, links);
+        var runtime = GameSetup.CreateRuntime(PreferenceStore.InMemory(log), log, links, requestTimeout);
         var settings = runtime.Shared<GameSettings>();
         settings.crossPromotionServer = serverSetting ?? server.BaseAddress;
         settings.pingAddress = "127.0.0.1";
@@ -124,6 +124,18 @@ public class CrossPromotionTests
     }
 
     [Fact]
+    public void TheOfferedPromotionCoversNoControlOfTheMenuNorOfTheQuitQuestion()
+    {
+        using var server = ServerWith(Promoted);
+        var (game, _) = OfferedOnTheMenu(server);
+        game.RunSeconds(1);
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "the menu with the promotion");
+        PressBack(game);
+        game.RunSeconds(1);
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "the quit question with the promotion");
+    }
+
+    [Fact]
     public void ThePromoButtonShrinksByAStepAFrameAndTurnsBackAtTheSmallestScale()
     {
         using var server = ServerWith(Promoted);
@@ -198,6 +210,8 @@ public class CrossPromotionTests
         { "picture too wide", ServedFile.Text(Promoted), ServedFile.Bytes(TestPng.HeaderOnly(1025, 8)), "larger than 1024x1024" },
         { "picture too large", ServedFile.Text(Promoted), new ServedFile(200, new byte[CrossPromotion.MaxPictureBytes + 1], DeclareLength: false), "larger than 2097152 bytes" },
         { "picture missing", ServedFile.Text(Promoted), new ServedFile(500, "down"u8.ToArray()), "HTTP 500 Internal Server Error" },
+        { "picture cut short", ServedFile.Text(Promoted), ServedFile.Bytes(TestPng.Encode(8, 8, TestPng.Pattern(8, 8))[..60]), ": damaged PNG: " },
+        { "picture a decompression bomb", ServedFile.Text(Promoted), ServedFile.Bytes(TestPng.Bomb(1024, 1024, 256)), ": damaged PNG: its picture data inflates past the " },
     };
 
     [Theory]
@@ -214,19 +228,34 @@ public class CrossPromotionTests
         AssertNothingOffered(game, promotion);
     }
 
+    // The game's bound is 10 s; the runtime's is shortened here, so the test need not wait it out.
+    // Escape sequences (the window title, colours), a CR/LF that forges a line, NUL and backspace from the
+    // server never reach the log as they came.
     [Fact]
-    public void AnIdFileThatStallsEndsAfterTenSecondsAndNothingIsShown()
+    public void AnIdFileOfControlCharactersIsLoggedEscaped()
+    {
+        using var server = ServerWith("\u001b]0;owned\u0007com.example\r\n12:00:00.000 [error] forged\0\b");
+        var game = MenuWith(server);
+        game.RunUntilInRealTime("the id file logged", () => game.Log.Contains("Found ... ==>"), 5);
+
+        Assert.True(game.Log.Contains("Found ... ==>\\x1B]0;owned\\x07com.example\\r\\n12:00:00.000 [error] forged\\x00\\x08<=="));
+        Assert.All(game.Log.Tail(200), line => Assert.DoesNotContain(line, char.IsControl));
+    }
+
+    [Fact]
+    public void AnIdFileThatStallsEndsAtTheRequestsBoundAndNothingIsShown()
     {
         using var server = new LoopbackServer()
             .Serve(CrossPromotion.IdPath, new ServedFile(200, "com.example.trailblazer"u8.ToArray(), StallAfterHeaders: TimeSpan.FromSeconds(30)))
             .Serve(CrossPromotion.PicturePath, ServedFile.Bytes(TestPng.Encode(6, 4, Picture)));
-        var game = MenuWith(server);
+        var game = MenuWith(server, requestTimeout: TimeSpan.FromSeconds(0.5));
+        Assert.Equal(TimeSpan.FromSeconds(10), TestGame.Start().Runtime.Network.RequestTimeout);
         var promotion = game.Component<CrossPromotion>();
         game.RunUntilInRealTime("online", () => promotion.online, 5);
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        game.RunUntilInRealTime("the time-out logged", () => game.Log.Contains("Error .. no answer within 10 s"), 15);
-        // Ten seconds of the request's own bound; the upper end leaves room for a busy machine, not for a missing bound.
-        Assert.InRange(wall.Elapsed.TotalSeconds, 9, 20);
+        game.RunUntilInRealTime("the time-out logged", () => game.Log.Contains("Error .. no answer within 0.5 s"), 10);
+        // The request's own bound; the upper end leaves room for a busy machine, not for a missing bound.
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0.4, 8);
         Assert.Equal([CrossPromotion.IdPath], server.Requests);
         AssertNothingOffered(game, promotion);
     }

@@ -46,7 +46,7 @@ public sealed class FrontDoorScriptTests : IDisposable
     [Fact]
     public void AFirstStartPlaysThroughWithTheKeysAlone()
     {
-        var (runner, game, _) = ScriptFiles.Run("keys_only_first_start.hls", pace: true);
+        var (runner, game, _) = ScriptFiles.Run("keys_only_first_start.hls");
         Assert.True(runner.ExitCode == 0, runner.Failure);
         Assert.Equal("MainGame1", game.Runtime.Scenes.ActiveScene.Name);
     }
@@ -55,10 +55,11 @@ public sealed class FrontDoorScriptTests : IDisposable
     [InlineData("finish_and_double.hls")]
     [InlineData("fall_and_fail.hls")]
     [InlineData("fall_and_video_revive.hls")]
+    [InlineData("profile_out_of_range.hls")]
     [InlineData("fall_after_skipped_video.hls")]
     public void LevelScriptsHold(string script)
     {
-        var (runner, _, _) = ScriptFiles.Run(script, scene: "MainGame0", pace: true);
+        var (runner, _, _) = ScriptFiles.Run(script, scene: "MainGame0");
         Assert.True(runner.ExitCode == 0, runner.Failure);
     }
 

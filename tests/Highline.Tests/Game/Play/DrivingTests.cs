@@ -4,6 +4,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Physics;
 using Highline.Engine.Storage;
 using Highline.Engine.Vehicles;
+using Highline.Game.Content.Trucks;
 using Highline.Game.Automation;
 using Highline.Game.Play;
 using Highline.Game.Profile;
@@ -59,12 +60,10 @@ public class DrivingTests
         Enter(game, car, points[0]);
         Assert.Same(points[0], manager.currentRespawnPoint);
 
-        // Drive off the edge at speed: the truck falls into the volume below the track.
-        game.Runtime.Input.Throttle = 1f;
-        game.Runtime.Input.Steer = 1f;
+        // Back off the open end behind the start line (the rails hold at the sides): the truck falls into the volume below the track.
+        game.Runtime.Input.Throttle = -1f;
         game.RunUntil("the revive offer", () => manager.revivalUI!.ActiveSelf, 30f);
         game.Runtime.Input.Throttle = 0f;
-        game.Runtime.Input.Steer = 0f;
         var truck = Truck(game);
         Assert.True(truck.IsFrozen);
         game.RunSeconds(1f);
@@ -110,11 +109,13 @@ public class DrivingTests
         Assert.False(sign.GetBool("show"));
     }
 
+    // Each step to the last (4) changes the truck; levels past the last count as the last.
     [Theory]
     [InlineData(1, 1, -1f, -1f, -1f, -1f)]
-    [InlineData(2, 5, 2000f, 8000f, 290f, 7000f)]
+    [InlineData(2, 5, 2000f, 8000f, 290f, 8000f)]
     [InlineData(3, 2, 2000f, 9000f, 300f, 5000f)]
-    [InlineData(7, 3, 2000f, 9000f, 300f, 7000f)]
+    [InlineData(4, 4, 2000f, 9500f, 310f, 8000f)]
+    [InlineData(7, 3, 2000f, 9500f, 310f, 7000f)]
     public void SpeedAndBrakeUpgradesRetuneTheTruckAtTheLevelStart(int speed, int brake, float minRpm, float maxRpm, float maxSpeed, float torque)
     {
         var game = Level(2, p =>
@@ -123,7 +124,7 @@ public class DrivingTests
             p.SetInt(ProfileKeys.UpgradeLevel(2, TruckStat.Braking), brake);
         });
         var truck = Truck(game);
-        var template = TruckTuning.Templates[2];
+        var template = TruckCatalogue.Tuning(2);
         Assert.Equal(minRpm < 0 ? template.MinEngineRpm : minRpm, truck.MinEngineRpm);
         Assert.Equal(maxRpm < 0 ? template.MaxEngineRpm : maxRpm, truck.MaxEngineRpm);
         Assert.Equal(maxSpeed < 0 ? template.MaxSpeed : maxSpeed, truck.MaxSpeed);
@@ -158,8 +159,8 @@ public class DrivingTests
 
     // Keys or a gamepad hide every on-screen driving control and show the prompts in that device's names; a click brings the controls back.
     [Theory]
-    [InlineData(InputDevice.Keyboard, "Shift Space C P")]
-    [InlineData(InputDevice.Gamepad, "A X Y Start")]
+    [InlineData(InputDevice.Keyboard, "Shift Space C P R")]
+    [InlineData(InputDevice.Gamepad, "A B RB Start Y")]
     public void TheHudShowsTheControlsOfTheDeviceInUse(InputDevice device, string glyphs)
     {
         var game = Level();

@@ -16,9 +16,9 @@ public class KeyboardDrivingTests
 {
     [Theory]
     [InlineData(0, 1000f)]
-    [InlineData(4, 1050f)]
-    [InlineData(9, 950f)]
-    public void AMinuteOnTheKeyboardCoversTheFirstKilometreWithoutAFall(int level, float reached)
+    [InlineData(4, 750f)]
+    [InlineData(9, 550f)]
+    public void AMinuteOnTheKeyboardCoversItsStretchWithoutAFall(int level, float reached)
     {
         var prefs = PreferenceStore.InMemory(new Log(toStderr: false));
         FirstRunSeeding.Seed(prefs);

@@ -25,7 +25,7 @@ public static class LevelFixtures
           ],
           "coins": [ { "distance": 10, "count": 3, "spacing": 5 } ],
           "stars": [ { "distance": 30 } ],
-          "respawnPoints": [ { "distance": 20 } ],
+          "respawnPoints": [ { "distance": 20 }, { "distance": 120 } ],
           "warnings": [ { "sign": "Jump", "distance": 80, "length": 5 } ],
           "obstacles": [
             { "id": "r", "distance": 120, "offset": 3, "size": [1, 1, 1], "motion": { "component": "EndlessRotate", "Y": true } },

@@ -124,10 +124,23 @@ public class ResultAndReviveTests
         var frozenAt = revive.timer;
         game.RunSeconds(2f);
         Assert.Equal(frozenAt, revive.timer);
-        // The video's result comes back through a worker thread: give it real time, not just frames.
-        game.WaitForWorker("the reward", () => !game.Component<VehicleController>().IsFrozen, 15f);
+        // The video's result comes back through a worker thread, which each frame waits for: frames are enough.
+        game.RunUntil("the reward", () => !game.Component<VehicleController>().IsFrozen, 6f);
         Assert.False(revive.waitingForVideo);
         Assert.Equal(Vector3.Zero, revive.Object.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void APauseDuringTheFadeAfterTheFinishStillLandsOnTheResultWithNormalTime()
+    {
+        var game = Seeded("MainGame0");
+        var manager = game.Component<GameManager>();
+        manager.levelCompleted();
+        game.RunSeconds(GameManager.CompleteDelay + 0.2f);
+        Assert.True(Highline.Game.Scenes.SceneTransition.transitionInProgress(game.Runtime));
+        manager.pauseButtonClicked();
+        game.RunUntil("the result screen", () => game.Runtime.Scenes.ActiveScene.Name == "LevelComplete" && !Highline.Game.Scenes.SceneTransition.transitionInProgress(game.Runtime), 4f);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
 
     [Fact]

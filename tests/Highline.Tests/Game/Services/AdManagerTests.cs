@@ -28,8 +28,9 @@ public class AdManagerTests
         WaitUntilBothReady(game, manager);
         var ad = manager.rewardedAd!;
 
+        var finished = recorder.Finished;
         manager.showRewardedVideo(tag);
-        PlayToTheEnd(game, recorder);
+        PlayToTheEnd(game, recorder, finished);
 
         Assert.Equal(paid is null ? Array.Empty<string>() : new[] { paid }, Payments(game));
         Assert.Equal(new[] { "started rewardedVideo", "finished rewardedVideo Finished" }, recorder.Calls.Select(c => c.Call).Where(c => !c.StartsWith("ready", StringComparison.Ordinal)));
@@ -48,14 +49,14 @@ public class AdManagerTests
         game.RunSeconds(1f);
         manager.showRewardedVideo(RewardTag.LevelFailDoubleCoins); // the placement is busy: the rewarded ad plays
         game.RunSeconds(VideoEnd - 1f);
-        game.WaitForWorker("the placement's result", () => recorder.Finished == 1);
+        game.RunUntil("the placement's result", () => recorder.Finished == 1, 0.1f);
         game.RunFrames(1);
         Assert.Equal(new[] { "Screen:levelFail.doubleEarnings" }, Payments(game));
 
         game.RunSeconds(1f);
-        game.WaitForWorker("the rewarded ad's reward", () => Payments(game).Count == 2);
+        game.RunUntil("the rewarded ad's reward", () => Payments(game).Count == 2, 0.1f);
         Assert.Equal(new[] { "Screen:levelFail.doubleEarnings", "Screen:levelFail.doubleEarnings" }, Payments(game));
-        game.WaitForWorker("a fresh rewarded ad after the close", () => manager.rewardedAd != firstAd);
+        game.RunUntil("a fresh rewarded ad after the close", () => manager.rewardedAd != firstAd, 0.1f);
     }
 
     [Fact]
@@ -86,6 +87,7 @@ public class AdManagerTests
         WaitUntilBothReady(game, manager);
         Assert.True(game.Runtime.Ads.Placements.IsReady(placement));
         game.Runtime.Ads.Mode = mode;
+        var finished = recorder.Finished;
 
         if (placement == AdManager.RewardedVideoPlacement)
         {
@@ -97,7 +99,7 @@ public class AdManagerTests
             game.Runtime.Ads.Placements.Show(placement);
         }
 
-        PlayToTheEnd(game, recorder);
+        PlayToTheEnd(game, recorder, finished);
 
         Assert.Contains(result, recorder.Calls.Select(c => c.Call));
         Assert.Empty(Payments(game));
@@ -162,7 +164,7 @@ public class AdManagerTests
         var recorder = new PlacementRecorder();
         game.Runtime.Ads.Placements.AddListener(recorder);
         first.showRewardedVideo(RewardTag.UnlockLevel);
-        PlayToTheEnd(game, recorder);
+        PlayToTheEnd(game, recorder, 0);
         Assert.Equal(new[] { "Screen:unlockSelectedLevel" }, screen.Paid.Select(p => p.Action));
     }
 
@@ -246,7 +248,7 @@ public class AdManagerTests
             skipButton.Click();
             game.RunFrames(1);
             Assert.True(overlay.IsDestroyed);
-            game.WaitForWorker("the skipped result", () => recorder.Finished == 1);
+            game.RunUntil("the skipped result", () => recorder.Finished == 1, 0.1f);
             game.RunFrames(1);
             Assert.Empty(Payments(game));
             return;
@@ -257,7 +259,7 @@ public class AdManagerTests
         game.RunSeconds(0.15f);
         Assert.True(overlay.IsDestroyed);
         Assert.Equal(gameTime, game.Runtime.Clock.Time);
-        game.WaitForWorker("the payment", () => Payments(game).Count == 1);
+        game.RunUntil("the payment", () => Payments(game).Count == 1, 0.1f);
     }
 
     // A screen with every reward action, created first so the class lookups find it, and the revive
@@ -283,11 +285,11 @@ public class AdManagerTests
         Assert.True(manager.rewardedAd!.IsLoaded());
     }
 
-    private static void PlayToTheEnd(TestGame game, PlacementRecorder recorder)
+    // Every frame waits for what the networks reported before it, so the result is in by the end of the video.
+    private static void PlayToTheEnd(TestGame game, PlacementRecorder recorder, int finishedBefore)
     {
-        var before = recorder.Finished;
         game.RunSeconds(VideoEnd);
-        game.WaitForWorker("the placement's result", () => recorder.Finished > before);
+        Assert.True(recorder.Finished > finishedBefore, "the placement's result did not come with the end of the video");
         game.RunFrames(1);
     }
 

@@ -294,6 +294,23 @@ public class TrackLayoutTests
             ? Enumerable.Range(-20, 41).Select(k => layout.CentreLine.At(coarse.Distance + (k * 0.05f))).MinBy(s => Vector3.DistanceSquared(s.Position, point))
             : coarse;
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANarrowSectionHasRailsUnlessTheLevelLeavesItOpen(bool open)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(LevelFixtures.Small)!;
+        json["pieces"]![6]!["open"] = open;
+        var level = LevelDefinition.Parse(json.ToJsonString(), LevelFixtures.File);
+        var layout = TrackLayout.Build(level);
+        var narrow = layout.CentreLine.At((layout.CentreLine.PieceStart(6) + layout.CentreLine.PieceEnd(6)) / 2f);
+
+        var rails = layout.Boxes.Count(b => b.Kind is SurfaceKind.Rail or SurfaceKind.RailAlternate
+            && Vector3.Distance(b.Box.Center, narrow.Position) < 8f);
+
+        Assert.Equal(open, rails == 0);
+    }
+
     private static LevelDefinition Level(string name) =>
         name == "small" ? LevelDefinition.Parse(LevelFixtures.Small, LevelFixtures.File) : LevelLibrary.Load(int.Parse(name["level".Length..], System.Globalization.CultureInfo.InvariantCulture));
 

@@ -1,0 +1,333 @@
+using System.Numerics;
+using Highline.Engine.Core;
+using Highline.Engine.Vehicles;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Track;
+
+namespace Highline.Game.Automation;
+
+/// <summary>
+/// A driver modelled on a person at the keyboard, the measure of whether a person can finish a level.
+/// It sees only what the chase camera shows: the track's centre line inside the camera's view, no farther
+/// than the level's fog lets one see. It judges the speed a stretch of track wants from what it sees, wrong
+/// by its own seeded factor for each piece (up to ±10 %), and plans to brake at 5 m/s². It steers by the
+/// curve: when the truck turns less than the arc to a point ahead asks, it holds the key that way; when it
+/// turns enough, it lets go. It presses keys only (left, right, throttle, brake; no handbrake, no nitro),
+/// each press and each release happening 0.25 s after the moment it was decided, give or take a seeded
+/// timing noise of σ 40 ms, and holds every key down or up for at least 0.1 s. Its keys reach the truck
+/// through the same input as the keyboard's. Stuck for 4 s, it presses the key that goes back to the last
+/// respawn point.
+/// </summary>
+public sealed class HumanDriver : Component
+{
+    public const float ReactionTime = 0.25f;
+    public const float ShortestPress = 0.1f;
+    public const float TimingNoise = 0.04f;
+    public const float SpeedMisjudgement = 0.1f;
+
+    /// <summary>The braking a person plans for when a slower stretch comes into view, m/s².</summary>
+    private const float PlannedBraking = 5f;
+
+    private const float AimBase = 8f;
+    private const float AimPerSpeed = 0.55f;
+
+    /// <summary>Curvature errors, 1/m, past which a steering key goes down and within which it comes up.</summary>
+    private const float SteerPress = 0.006f;
+    private const float SteerRelease = 0.002f;
+
+    /// <summary>Speed errors, m/s: throttle below wanted minus the first, off above wanted; brake above wanted plus the last.</summary>
+    private const float ThrottleBelow = 0.5f;
+    private const float BrakeAbove = 2.5f;
+    private const float BrakeOffAbove = 0.5f;
+
+    /// <summary>Stuck this long (no headway along the track), the driver presses the respawn key.</summary>
+    private const float StuckSeconds = 4f;
+    private const float Headway = 2f;
+
+    private readonly PathProgress progress = new();
+    private readonly Key left = new();
+    private readonly Key right = new();
+    private readonly Key throttle = new();
+    private readonly Key brake = new();
+    private Random random = new(0);
+    private float[] misjudged = [];
+    private double time;
+    private double stuckSince;
+    private float furthest;
+    private VehicleController? vehicle;
+
+    public IReadOnlyList<PathPoint> Path
+    {
+        get => progress.Path;
+        set => progress.Path = value;
+    }
+
+    /// <summary>How far ahead the track can be made out: where the level's fog hides it.</summary>
+    public float SightDistance { get; set; } = 300f;
+
+    public bool Driving { get; private set; }
+
+    /// <summary>Takes the wheel; the seed sets this driver's misjudgements and timing, so the same seed drives the same run.</summary>
+    public void Begin(int seed)
+    {
+        random = new Random(seed);
+        var pieces = Path.Count == 0 ? 0 : Path[^1].Piece + 1;
+        misjudged = new float[pieces];
+        for (var i = 0; i < pieces; i++)
+        {
+            misjudged[i] = 1f + (SpeedMisjudgement * ((2f * (float)random.NextDouble()) - 1f));
+        }
+
+        foreach (var key in Keys)
+        {
+            key.Reset();
+        }
+
+        time = 0;
+        stuckSince = 0;
+        furthest = float.MinValue;
+        Driving = true;
+    }
+
+    /// <summary>Lets go of every key.</summary>
+    public void Stop()
+    {
+        Driving = false;
+        Runtime.Input.Driver.Release();
+    }
+
+    private Key[] Keys => [left, right, throttle, brake];
+
+    protected override void FixedUpdate()
+    {
+        if (!Driving || Path.Count < 2)
+        {
+            return;
+        }
+
+        if (vehicle is not { IsLive: true })
+        {
+            vehicle = Runtime.Scenes.FindFirst<VehicleController>();
+        }
+
+        if (vehicle?.Truck is not { } truck)
+        {
+            return;
+        }
+
+        time += Clock.FixedStep;
+        if (!truck.IsFrozen)
+        {
+            Decide(truck);
+            WatchHeadway();
+        }
+        else
+        {
+            // Waiting on a respawn point: hands off until the truck is let go.
+            Want(left, false);
+            Want(right, false);
+            Want(throttle, false);
+            Want(brake, false);
+        }
+    }
+
+    // The keys reach the truck once a frame, after the frame's steps, as the keyboard's do (the host reads them
+    // between frames): a script that sets the same keys before the next frame drives the same.
+    protected override void Update()
+    {
+        if (!Driving)
+        {
+            return;
+        }
+
+        var input = Runtime.Input.Driver;
+        input.Throttle = throttle.Down(time) ? 1f : 0f;
+        input.Brake = brake.Down(time) ? 1f : 0f;
+        input.Steer = (right.Down(time) ? 1f : 0f) - (left.Down(time) ? 1f : 0f);
+        input.SteerByKeys = true;
+        input.Handbrake = false;
+        input.Nitro = false;
+    }
+
+    private void Decide(RaycastTruck truck)
+    {
+        var position = truck.Position;
+        progress.Update(position);
+        var here = progress.Here;
+        var speed = truck.ForwardSpeed;
+        if (here.OverGap || !truck.IsGrounded)
+        {
+            Want(left, false);
+            Want(right, false);
+            Want(throttle, here.OverGap);
+            Want(brake, false);
+            return;
+        }
+
+        var view = new CameraView(Runtime.Rendering.ActiveCamera, SightDistance);
+        var aim = Aim(view, here.Distance + AimBase + (AimPerSpeed * MathF.Max(speed, 0f)));
+        if (aim < 0)
+        {
+            // Nothing of the track in view: off the pedals and the wheel until it shows again.
+            Want(left, false);
+            Want(right, false);
+            Want(throttle, false);
+            Want(brake, false);
+            return;
+        }
+
+        Steer(truck, Path[aim].Position - position, speed);
+        var wanted = WantedSpeed(view, here.Distance, speed);
+        Want(throttle, throttle.Wanted ? speed < wanted : speed < wanted - ThrottleBelow);
+        Want(brake, brake.Wanted ? speed > wanted + BrakeOffAbove : speed > wanted + BrakeAbove);
+    }
+
+    // A person who has stopped getting anywhere (against a rail, turned round, nothing of the road in view)
+    // goes back to the last respawn point.
+    private void WatchHeadway()
+    {
+        var along = progress.Here.Distance;
+        if (along > furthest + Headway || furthest == float.MinValue)
+        {
+            furthest = along;
+            stuckSince = time;
+        }
+        else if (time - stuckSince > StuckSeconds)
+        {
+            Runtime.Input.PressKey(GameKey.Respawn);
+            stuckSince = time;
+            furthest = float.MinValue;
+        }
+    }
+
+    private void Steer(RaycastTruck truck, Vector3 toAim, float speed)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, truck.Rotation);
+        forward.Y = 0f;
+        toAim.Y = 0f;
+        if (forward.LengthSquared() < 0.01f || toAim.LengthSquared() < 0.01f)
+        {
+            return;
+        }
+
+        forward = Vector3.Normalize(forward);
+        var reach = toAim.Length();
+        var rightward = new Vector3(-forward.Z, 0f, forward.X);
+        var angle = MathF.Atan2(Vector3.Dot(toAim, rightward), Vector3.Dot(toAim, forward));
+
+        // Curvatures to the right: the arc through the point ahead, and the one the truck is on (seen from how fast it turns).
+        var asked = 2f * MathF.Sin(angle) / reach;
+        var turning = -truck.AngularVelocity.Y / MathF.Max(speed, 3f);
+        var error = asked - turning;
+        var wantRight = right.Wanted ? error > SteerRelease : error > SteerPress;
+        var wantLeft = !wantRight && (left.Wanted ? error < -SteerRelease : error < -SteerPress);
+
+        // One finger on the steering keys: the one goes up before the other goes down.
+        Want(wantRight ? left : right, false);
+        Want(right, wantRight, left.LastChange);
+        Want(left, wantLeft, right.LastChange);
+    }
+
+    /// <summary>The farthest point in view up to <paramref name="distance"/> along the path; −1 when none is.</summary>
+    private int Aim(CameraView view, float distance)
+    {
+        var last = progress.IndexAt(distance);
+        for (var i = last; i > progress.Index; i--)
+        {
+            if (view.Sees(Path[i].Position))
+            {
+                return i;
+            }
+        }
+
+        return view.Sees(Path[progress.Index].Position) ? progress.Index : -1;
+    }
+
+    // The slowest speed, as misjudged, that the visible track asks for within the distance needed to brake to it.
+    private float WantedSpeed(CameraView view, float distance, float speed)
+    {
+        var wanted = float.MaxValue;
+        var reach = 5f + (speed * speed / (2f * PlannedBraking));
+        for (var i = progress.Index; i < Path.Count && Path[i].Distance <= distance + reach; i++)
+        {
+            if (!view.Sees(Path[i].Position))
+            {
+                continue;
+            }
+
+            var judged = Path[i].Speed * misjudged[Path[i].Piece];
+            var ahead = Path[i].Distance - distance;
+            wanted = MathF.Min(wanted, MathF.Sqrt((judged * judged) + (2f * PlannedBraking * MathF.Max(ahead - 5f, 0f))));
+        }
+
+        return wanted == float.MaxValue ? Path[progress.Index].Speed : wanted;
+    }
+
+    /// <summary>A change of mind about a key: it happens a reaction time later, with noise, and never sooner than the shortest press after the last.</summary>
+    private void Want(Key key, bool down, double notBefore = double.MinValue)
+    {
+        if (key.Wanted == down)
+        {
+            return;
+        }
+
+        var noise = TimingNoise * Gaussian();
+        key.Schedule(down, Math.Max(Math.Max(time + ReactionTime + noise, key.LastChange + ShortestPress), notBefore));
+    }
+
+    private float Gaussian()
+    {
+        var u = 1.0 - random.NextDouble();
+        var v = random.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
+    }
+
+    /// <summary>One key under the driver's finger: its changes of state waiting to happen, in order.</summary>
+    private sealed class Key
+    {
+        private const int Capacity = 16;
+        private readonly (double At, bool Down)[] pending = new (double, bool)[Capacity];
+        private int first;
+        private int count;
+        private bool down;
+
+        /// <summary>The state the latest decision asked for.</summary>
+        public bool Wanted { get; private set; }
+
+        /// <summary>When the latest change asked for happens (or happened).</summary>
+        public double LastChange { get; private set; } = double.MinValue;
+
+        public void Reset()
+        {
+            first = count = 0;
+            down = Wanted = false;
+            LastChange = double.MinValue;
+        }
+
+        public void Schedule(bool state, double at)
+        {
+            if (count == Capacity)
+            {
+                return;
+            }
+
+            pending[(first + count) % Capacity] = (at, state);
+            count++;
+            Wanted = state;
+            LastChange = at;
+        }
+
+        /// <summary>Whether the key is down at <paramref name="now"/>, the changes due by then applied.</summary>
+        public bool Down(double now)
+        {
+            while (count > 0 && pending[first].At <= now)
+            {
+                down = pending[first].Down;
+                first = (first + 1) % Capacity;
+                count--;
+            }
+
+            return down;
+        }
+    }
+}
