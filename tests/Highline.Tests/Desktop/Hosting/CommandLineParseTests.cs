@@ -57,6 +57,7 @@ public sealed partial class CommandLineParseTests
             {
                 "--screenshot" or "--after" => ["--screenshot", "a.png", "--after", "1"],
                 "--profile" or "--script" or "--scene" => [option, "x"],
+                "--record-keyboard" => [option, "0"],
                 _ => [option],
             };
             var parsed = CommandLine.Parse(args, out var error);
@@ -73,6 +74,6 @@ public sealed partial class CommandLineParseTests
         Assert.Equal(version, CommandLine.Version);
     }
 
-    [GeneratedRegex("--[a-z]+")]
+    [GeneratedRegex("--[a-z]+(-[a-z]+)*")]
     private static partial Regex OptionPattern();
 }
