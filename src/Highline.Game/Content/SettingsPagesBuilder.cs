@@ -14,8 +14,8 @@ namespace Highline.Game.Content;
 /// </summary>
 public static class SettingsPagesBuilder
 {
-    private const float RowStep = 44f;
-    private const float FirstRow = 150f;
+    private const float RowStep = 40f;
+    private const float FirstRow = 140f;
 
     public static void Build(SceneObject canvas, SceneObject settingsPanel, ControlsPage controls, DisplayPage display)
     {
@@ -82,11 +82,11 @@ public static class SettingsPagesBuilder
 
     private static void Column(SceneObject panel, string title, float x)
     {
-        UiFactory.Label(panel, title + "Heading", title, new Vector2(0.5f, 0f), new Vector2(x - 160, 106), new Vector2(170, 34), 24, Palette.Heading, bold: true).Align = TextAlign.Left;
+        UiFactory.Label(panel, title + "Heading", title, new Vector2(0.5f, 0f), new Vector2(x - 160, 100), new Vector2(170, 34), 24, Palette.Heading, bold: true).Align = TextAlign.Left;
         string[] slots = { "Key", "2nd key", "Pad" };
         for (var s = 0; s < slots.Length; s++)
         {
-            UiFactory.Label(panel, title + slots[s] + "Label", slots[s], new Vector2(0.5f, 0f), new Vector2(x - 15 + (110 * s), 106), new Vector2(100, 30), 17, Palette.Body);
+            UiFactory.Label(panel, title + slots[s] + "Label", slots[s], new Vector2(0.5f, 0f), new Vector2(x - 15 + (110 * s), 100), new Vector2(100, 30), 17, Palette.Body);
         }
     }
 }
