@@ -11,7 +11,7 @@ namespace Highline.Bench;
 /// laps over them. One operation is one simulated second, so the mean is the wall time a second costs.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsStepBenchmarks
+public class PhysicsStepBenchmarks : IDisposable
 {
     private const int Columns = 25;
     private const int Rows = 20;
@@ -48,10 +48,11 @@ public class PhysicsStepBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         truck.Dispose();
         world.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Description = "one simulated second (50 fixed steps)")]

@@ -1,5 +1,7 @@
 using Highline.Engine.Core;
+using Highline.Engine.Platform.Ads;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Game.Content;
 using Highline.Game.Services;

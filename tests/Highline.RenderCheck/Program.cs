@@ -1,6 +1,7 @@
 using Highline.Desktop.Hosting;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.RenderCheck;
 

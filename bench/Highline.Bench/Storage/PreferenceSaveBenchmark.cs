@@ -7,7 +7,7 @@ namespace Highline.Bench.Storage;
 /// <summary>A profile save as the game makes one after a level: three changed keys written to a real file.</summary>
 [Config(typeof(SaveLatencyConfig))]
 [MedianColumn]
-public class PreferenceSaveBenchmark
+public class PreferenceSaveBenchmark : IDisposable
 {
     private string folder = "";
     private Log log = null!;
@@ -41,10 +41,11 @@ public class PreferenceSaveBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         store.Dispose();
         log.Dispose();
         Directory.Delete(folder, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }

@@ -55,7 +55,7 @@ internal sealed class AudioPlayer : IDisposable
         registry.SourceRemoved -= Remove;
         foreach (var voice in voices.Values)
         {
-            voice.Release();
+            voice.Dispose();
         }
 
         voices.Clear();
@@ -87,7 +87,7 @@ internal sealed class AudioPlayer : IDisposable
             // A swapped clip waits for the next Play; a loop switched on or off goes on playing.
             var keepPlaying = voice is not null && voice.Clip == clip && voice.Started && source.Playing;
             var seen = voice?.PlayVersion ?? 0;
-            voice?.Release();
+            voice?.Dispose();
             voice = new Voice(clip, source.Loop ? null : SoundsFor(clip), seen);
             voices[source] = voice;
             if (keepPlaying)
@@ -130,7 +130,7 @@ internal sealed class AudioPlayer : IDisposable
     {
         if (voices.Remove(source, out var voice))
         {
-            voice.Release();
+            voice.Dispose();
         }
     }
 }

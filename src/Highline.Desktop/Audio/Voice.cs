@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Highline.Desktop.Audio;
 
 /// <summary>What plays one audio source: a lent sound for a one-shot clip, a stream for a looping one.</summary>
-internal sealed class Voice
+internal sealed class Voice : IDisposable
 {
     private readonly ClipSounds? sounds;
     private readonly Sound sound;
@@ -81,7 +81,8 @@ internal sealed class Voice
         loop?.Refill();
     }
 
-    public void Release()
+    /// <summary>Stops, and gives back what the voice holds: its stream, or the lent sound.</summary>
+    public void Dispose()
     {
         Stop();
         loop?.Dispose();

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 
 namespace Highline.Desktop.Hosting;
 

@@ -2,11 +2,13 @@ using System.Diagnostics;
 using System.Text.Json;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Game;
 using Highline.Game.Automation;
 using Highline.Game.Levels.Format;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Desktop.Hosting;
 
@@ -67,7 +69,7 @@ public static class BenchRun
         prefs = new PreferenceStore(Path.Combine(folder, "bench-" + level + "-" + Environment.TickCount64 + ".db"), log);
         FirstRunSeeding.Seed(prefs);
         var runtime = GameSetup.CreateRuntime(prefs, log, new RecordingLinkOpener());
-        GameSetup.Start(runtime, "MainGame" + level);
+        GameSetup.Start(runtime, SceneNames.MainGame(level));
         runtime.Frame(1f / 60f);
         runtime.Scenes.FindFirst<Autopilot>()!.Driving = true;
         return runtime;

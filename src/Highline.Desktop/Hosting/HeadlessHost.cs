@@ -1,4 +1,5 @@
 using Highline.Engine.Core;
+using Highline.Engine.Runtime;
 
 namespace Highline.Desktop.Hosting;
 

@@ -1,4 +1,6 @@
 using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 
 namespace Highline.Desktop.Hosting;
 

@@ -36,13 +36,20 @@ internal sealed unsafe class TextRenderer
     /// <returns>The face drawn with, or null when there was nothing to draw.</returns>
     public FontFace? Draw(Text text, Rectangle rect, float uiScale, float elementScale, float alpha, long frame)
     {
-        var value = text.Value;
-        if (value.Length == 0 || elementScale <= 0f)
+        var value = text.Characters;
+        if (value.Length == 0)
         {
             return null;
         }
 
+        // Fetched even while the element is shrunk to nothing (a warning sign waiting to pop in), so that
+        // its face is loaded with the scene and not in the middle of play.
         var face = fonts.Get((int)MathF.Round(text.FontSize * uiScale), text.Bold, frame);
+        if (elementScale <= 0f)
+        {
+            return null;
+        }
+
         var size = face.PixelSize * elementScale;
         var toPixels = size / face.Font.BaseSize;
         var count = Decode(value);
@@ -86,7 +93,7 @@ internal sealed unsafe class TextRenderer
         return face;
     }
 
-    private int Decode(string value)
+    private int Decode(ReadOnlySpan<char> value)
     {
         if (codepoints.Length < value.Length)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highline.Desktop.Gpu;
 using Highline.Engine.Core;
+using Highline.Engine.Runtime;
 using Highline.Engine.Ui;
 using Raylib_cs;
 using Color = Highline.Engine.Rendering.Color;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Highline.Desktop.Gpu;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Runtime;
 using Raylib_cs;
 using Color = Highline.Engine.Rendering.Color;
 using Material = Highline.Engine.Rendering.Material;
@@ -114,7 +115,7 @@ internal sealed class WorldRenderer : IDisposable
         shader.BeginFrame(lighting, view.Position, viewProjection);
         transparentCount = 0;
         DrawOpaqueAndQueueTransparent(registry.Renderers, view.Position, frame);
-        shader.Unbind();
+        WorldShader.Unbind();
         sky.Draw(lighting, view, width / (float)height, far * SkyDepth);
 
         Rlgl.EnableColorBlend();
@@ -122,7 +123,7 @@ internal sealed class WorldRenderer : IDisposable
         shader.Bind();
         DrawShadows(registry.Shadows, frame);
         DrawTransparent();
-        shader.Unbind();
+        WorldShader.Unbind();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
 

@@ -165,7 +165,7 @@ internal sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>Leaves the GL state as raylib's own drawing expects it.</summary>
-    public void Unbind()
+    public static void Unbind()
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();

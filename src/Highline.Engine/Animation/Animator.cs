@@ -17,8 +17,6 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name) => triggers.Add(name);
 
-    public bool IsTriggerSet(string name) => triggers.Contains(name);
-
     /// <summary>True once for each time the trigger was set.</summary>
     public bool ConsumeTrigger(string name) => triggers.Remove(name);
 }

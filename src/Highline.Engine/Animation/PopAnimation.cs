@@ -17,6 +17,8 @@ public sealed class PopAnimation : Component
     protected internal override void Awake()
     {
         animator = Object.GetComponent<Animator>();
+        // Declared now, so that the first showing adds no entry to the animator in the middle of play.
+        animator?.SetBool(ShowParameter, animator.GetBool(ShowParameter));
         Transform.LocalScale = Vector3.Zero;
     }
 

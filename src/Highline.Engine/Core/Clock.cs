@@ -21,8 +21,6 @@ public sealed class Clock
     /// <summary>Game time of this frame (or of this physics step, inside one).</summary>
     public float DeltaTime => InFixedStep ? FixedStep * (timeScale > 0f ? 1f : 0f) : FrameDelta;
 
-    public float FixedDeltaTime => FixedStep;
-
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game time since the application started, in seconds.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using Highline.Engine.Physics;
 
 namespace Highline.Engine.Core;
 
@@ -11,9 +10,9 @@ namespace Highline.Engine.Core;
 /// <see cref="OnEnable"/> and <see cref="OnDisable"/> as the object's activity or <see cref="Enabled"/> change;
 /// <see cref="Start"/> once, before the first physics step or frame update the component takes part in;
 /// <see cref="FixedUpdate"/> every physics step (0.02 s of game time); <see cref="Update"/> every frame;
-/// <see cref="OnTriggerEnter"/> when the truck's trigger box enters a trigger volume;
 /// <see cref="OnDestroy"/> when the object goes. A hook that throws is logged with the class and object
-/// name and the frame goes on.
+/// name and the frame goes on. Where the component is in that order is one <see cref="ComponentState"/>.
+/// Subsystems add hooks of their own as interfaces (the physics' trigger listener).
 /// </summary>
 // The loops ask each class which hooks it overrides (ComponentHooks); this keeps those methods findable in a trimmed build.
 [DynamicallyAccessedMembers(ComponentHooks.LookedUp)]
@@ -25,17 +24,20 @@ public abstract class Component
 
     public Transform Transform => Object.Transform;
 
-    public GameRuntime Runtime => Object.Runtime;
+    public CoreRuntime Runtime => Object.Runtime;
 
-    internal bool Awoken { get; set; }
+    internal ComponentState State { get; set; } = ComponentState.Created;
 
-    internal bool Started { get; set; }
+    /// <summary>Awake has run (and the component is not destroyed).</summary>
+    internal bool Awoken => State is >= ComponentState.Awake and < ComponentState.Destroyed;
 
-    internal bool EnableCalled { get; set; }
+    /// <summary>Start has run (and the component is not destroyed).</summary>
+    internal bool Started => State is ComponentState.Started or ComponentState.Disabled;
 
-    internal bool Destroyed { get; set; }
+    /// <summary>OnEnable has run more recently than OnDisable.</summary>
+    internal bool EnableInForce => State is ComponentState.Enabled or ComponentState.Started;
 
-    internal bool InBatch { get; set; }
+    internal bool Destroyed => State == ComponentState.Destroyed;
 
     /// <summary>A disabled component takes no update hooks; its routines go on (they belong to the object).</summary>
     public bool Enabled
@@ -80,10 +82,6 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void OnTriggerEnter(TriggerVolume volume)
-    {
-    }
-
     protected internal virtual void OnDestroy()
     {
     }
@@ -94,7 +92,8 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Runtime.Routines.Start(this, steps);
 
-    public void StopRoutine(Routine routine) => Runtime.Routines.Stop(routine);
+    [SuppressMessage("Performance", "CA1822", Justification = "A component stops its routines as it starts them.")]
+    public void StopRoutine(Routine routine) => routine.Finished = true;
 
     public override string ToString() => GetType().Name + " on '" + Object.Name + "'";
 }

@@ -2,14 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Highline.Engine.Core;
 
-/// <summary>What a path names, asked without opening it: opening a FIFO blocks, and writing a device is never ours to do.</summary>
-public enum FileKindResult
-{
-    Absent,
-    Regular,
-    Other,
-}
-
 /// <summary>
 /// The kind of file at a path. .NET reports a FIFO or a device as a plain file, so on Linux this asks the kernel
 /// through statx, whose record is laid out alike on every architecture. Elsewhere only absence is told apart.

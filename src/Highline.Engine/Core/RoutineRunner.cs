@@ -5,10 +5,10 @@ namespace Highline.Engine.Core;
 /// <summary>Advances timed sequences once per frame on game time, and again at the end of the frame for those waiting for it.</summary>
 public sealed class RoutineRunner
 {
-    private readonly GameRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly List<Routine> running = new();
 
-    internal RoutineRunner(GameRuntime runtime)
+    internal RoutineRunner(CoreRuntime runtime)
     {
         this.runtime = runtime;
     }
@@ -29,8 +29,6 @@ public sealed class RoutineRunner
         Step(routine);
         return routine;
     }
-
-    internal void Stop(Routine routine) => routine.Finished = true;
 
     internal void StopAllOf(SceneObject owner)
     {

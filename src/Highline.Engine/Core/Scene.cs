@@ -3,14 +3,14 @@ namespace Highline.Engine.Core;
 /// <summary>A loaded scene: its objects in creation order. The long-lived scene is never unloaded.</summary>
 public sealed class Scene
 {
-    internal Scene(GameRuntime runtime, string name, int buildIndex)
+    internal Scene(CoreRuntime runtime, string name, int buildIndex)
     {
         Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
     }
 
-    public GameRuntime Runtime { get; }
+    public CoreRuntime Runtime { get; }
 
     public string Name { get; }
 

@@ -1,5 +1,3 @@
-using Highline.Engine.Physics;
-
 namespace Highline.Engine.Core;
 
 /// <summary>
@@ -16,7 +14,7 @@ public sealed class SceneManager
     private static readonly Action<Component> UpdateHook = static c => c.Update();
     private static readonly Action<Component> DestroyHook = static c => c.OnDestroy();
 
-    private readonly GameRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly IReadOnlyList<SceneDefinition> buildList;
     private readonly List<Component> fixedUpdaters = new();
     private readonly List<Component> updaters = new();
@@ -24,12 +22,16 @@ public sealed class SceneManager
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> batch = new();
     private readonly List<SceneObject> pendingDestroy = new();
+    private readonly List<SceneObject> destroying = new();
     private readonly List<Transform> walk = new();
+    private readonly List<Transform> removing = new();
+    private readonly List<List<Transform>> activityWalks = new();
+    private int activityDepth;
     private int batchDepth;
     private SceneDefinition? pendingLoad;
     private bool anyDestroyedComponents;
 
-    internal SceneManager(GameRuntime runtime, IReadOnlyList<SceneDefinition> buildList)
+    internal SceneManager(CoreRuntime runtime, IReadOnlyList<SceneDefinition> buildList)
     {
         this.runtime = runtime;
         this.buildList = buildList;
@@ -195,7 +197,11 @@ public sealed class SceneManager
         // Components created while waking this batch (a fader made in an Awake) get their own turn.
         for (var i = 0; i < batch.Count; i++)
         {
-            batch[i].InBatch = false;
+            if (batch[i].State == ComponentState.Batched)
+            {
+                batch[i].State = ComponentState.Created;
+            }
+
             Wake(batch[i]);
         }
 
@@ -219,7 +225,7 @@ public sealed class SceneManager
         pendingStart.Add(component);
         if (batchDepth > 0)
         {
-            component.InBatch = true;
+            component.State = ComponentState.Batched;
             batch.Add(component);
         }
         else
@@ -230,38 +236,22 @@ public sealed class SceneManager
 
     internal void ActivityChanged(SceneObject changed)
     {
-        walk.Clear();
-        Collect(changed.Transform, walk);
-        var nowActive = changed.ActiveInHierarchy;
-        if (!nowActive)
+        // A list of its own for each level of nesting: hooks may change activity, and the hierarchy, while we walk it.
+        if (activityDepth == activityWalks.Count)
         {
-            foreach (var t in walk)
-            {
-                runtime.Routines.StopAllOf(t.Object);
-            }
+            activityWalks.Add(new List<Transform>());
         }
 
-        // Copy: hooks may change the hierarchy while we walk it.
-        var objects = walk.ToArray();
-        foreach (var t in objects)
+        var objects = activityWalks[activityDepth++];
+        try
         {
-            foreach (var c in t.Object.Components)
-            {
-                if (c.InBatch)
-                {
-                    continue;
-                }
-
-                if (nowActive)
-                {
-                    Wake(c);
-                }
-                else if (c.EnableCalled)
-                {
-                    c.EnableCalled = false;
-                    HookSafety.Run(runtime.Log, c, "OnDisable", DisableHook);
-                }
-            }
+            Collect(changed.Transform, objects);
+            Changed(objects, changed.ActiveInHierarchy);
+        }
+        finally
+        {
+            objects.Clear();
+            activityDepth--;
         }
     }
 
@@ -272,15 +262,13 @@ public sealed class SceneManager
             return;
         }
 
-        if (component.Enabled && !component.EnableCalled)
+        if (component.Enabled && !component.EnableInForce)
         {
-            component.EnableCalled = true;
-            HookSafety.Run(runtime.Log, component, "OnEnable", EnableHook);
+            Enable(component);
         }
-        else if (!component.Enabled && component.EnableCalled)
+        else if (!component.Enabled && component.EnableInForce)
         {
-            component.EnableCalled = false;
-            HookSafety.Run(runtime.Log, component, "OnDisable", DisableHook);
+            Disable(component);
         }
     }
 
@@ -303,7 +291,7 @@ public sealed class SceneManager
             }
 
             pendingStart.RemoveAt(i--);
-            c.Started = true;
+            c.State = c.State == ComponentState.Enabled ? ComponentState.Started : ComponentState.Disabled;
             HookSafety.Run(runtime.Log, c, "Start", StartHook);
         }
     }
@@ -358,6 +346,37 @@ public sealed class SceneManager
         }
     }
 
+    private void Changed(List<Transform> objects, bool nowActive)
+    {
+        if (!nowActive)
+        {
+            foreach (var t in objects)
+            {
+                runtime.Routines.StopAllOf(t.Object);
+            }
+        }
+
+        foreach (var t in objects)
+        {
+            foreach (var c in t.Object.ComponentList)
+            {
+                if (c.State == ComponentState.Batched)
+                {
+                    continue;
+                }
+
+                if (nowActive)
+                {
+                    Wake(c);
+                }
+                else if (c.EnableInForce)
+                {
+                    Disable(c);
+                }
+            }
+        }
+    }
+
     private void Wake(Component c)
     {
         if (c.Destroyed || c.Object.IsDestroyed || !c.Object.ActiveInHierarchy)
@@ -365,17 +384,28 @@ public sealed class SceneManager
             return;
         }
 
-        if (!c.Awoken)
+        if (c.State == ComponentState.Created)
         {
-            c.Awoken = true;
+            c.State = ComponentState.Awake;
             HookSafety.Run(runtime.Log, c, "Awake", AwakeHook);
         }
 
-        if (c.Enabled && !c.EnableCalled && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy)
+        if (c.Enabled && c.Awoken && !c.EnableInForce && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy)
         {
-            c.EnableCalled = true;
-            HookSafety.Run(runtime.Log, c, "OnEnable", EnableHook);
+            Enable(c);
         }
+    }
+
+    private void Enable(Component c)
+    {
+        c.State = c.State == ComponentState.Awake ? ComponentState.Enabled : ComponentState.Started;
+        HookSafety.Run(runtime.Log, c, "OnEnable", EnableHook);
+    }
+
+    private void Disable(Component c)
+    {
+        c.State = c.State == ComponentState.Enabled ? ComponentState.Awake : ComponentState.Disabled;
+        HookSafety.Run(runtime.Log, c, "OnDisable", DisableHook);
     }
 
     private void FlushDestroyed()
@@ -383,12 +413,14 @@ public sealed class SceneManager
         // Destroy hooks may destroy more objects; keep going until none is left.
         while (pendingDestroy.Count > 0)
         {
-            var targets = pendingDestroy.ToArray();
+            destroying.AddRange(pendingDestroy);
             pendingDestroy.Clear();
-            foreach (var target in targets)
+            foreach (var target in destroying)
             {
                 Remove(target);
             }
+
+            destroying.Clear();
         }
 
         if (anyDestroyedComponents)
@@ -402,21 +434,22 @@ public sealed class SceneManager
 
     private void Remove(SceneObject target)
     {
-        var subtree = new List<Transform>();
+        // Destroy hooks only queue further objects (Destroy never removes at once), so the list is not re-entered.
+        var subtree = removing;
+        subtree.Clear();
         Collect(target.Transform, subtree);
         foreach (var t in subtree)
         {
-            foreach (var c in t.Object.Components)
+            foreach (var c in t.Object.ComponentList)
             {
                 if (c.Destroyed)
                 {
                     continue;
                 }
 
-                if (c.EnableCalled)
+                if (c.EnableInForce)
                 {
-                    c.EnableCalled = false;
-                    HookSafety.Run(runtime.Log, c, "OnDisable", DisableHook);
+                    Disable(c);
                 }
 
                 if (c.Awoken)
@@ -424,7 +457,7 @@ public sealed class SceneManager
                     HookSafety.Run(runtime.Log, c, "OnDestroy", DestroyHook);
                 }
 
-                c.Destroyed = true;
+                c.State = ComponentState.Destroyed;
                 anyDestroyedComponents = true;
             }
 

@@ -6,7 +6,7 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
-    internal SceneObject(GameRuntime runtime, string name, Scene scene)
+    internal SceneObject(CoreRuntime runtime, string name, Scene scene)
     {
         Runtime = runtime;
         Name = name;
@@ -14,7 +14,7 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
-    public GameRuntime Runtime { get; }
+    public CoreRuntime Runtime { get; }
 
     public string Name { get; set; }
 
@@ -46,6 +46,9 @@ public sealed class SceneObject
     }
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The same list for the engine's own loops: walked as a list, it allocates no enumerator.</summary>
+    internal List<Component> ComponentList => components;
 
     public SceneObject? Parent => Transform.Parent?.Object;
 
@@ -136,8 +139,6 @@ public sealed class SceneObject
 
     /// <summary>Marks the object and its children for destruction; they leave at the end of the frame.</summary>
     public void Destroy() => Runtime.Scenes.Destroy(this);
-
-    internal void RemoveDestroyedComponents() => components.RemoveAll(c => c.Destroyed);
 
     public override string ToString() => Name;
 }

@@ -18,7 +18,7 @@ public sealed class Template
 
     public string Name { get; }
 
-    public SceneObject Instantiate(GameRuntime runtime, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    public SceneObject Instantiate(CoreRuntime runtime, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var scenes = runtime.Scenes;
         scenes.BeginBatch();

@@ -171,7 +171,15 @@ public sealed class Transform
         Version++;
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    /// <summary>Moves the object after its siblings, so that it is drawn over them as a newly made child is.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is { } parent && !ReferenceEquals(parent.children[^1], this))
+        {
+            parent.children.Remove(this);
+            parent.children.Add(this);
+        }
+    }
 
-    internal void CopyChildrenTo(List<Transform> into) => into.AddRange(children);
+    internal void DetachChild(Transform child) => children.Remove(child);
 }

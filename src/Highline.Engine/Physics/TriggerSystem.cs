@@ -16,8 +16,6 @@ public sealed class TriggerSystem
         this.log = log;
     }
 
-    public IReadOnlyList<TriggerVolume> Volumes => volumes;
-
     internal void Register(TriggerVolume volume) => volumes.Add(volume);
 
     internal void Unregister(TriggerVolume volume) => volumes.Remove(volume);
@@ -80,13 +78,13 @@ public sealed class TriggerSystem
 
     private void Report(TriggerProbe probe, TriggerVolume volume)
     {
-        foreach (var c in probe.Object.Components)
+        foreach (var c in probe.Object.ComponentList)
         {
-            if (c.IsLive)
+            if (c is ITriggerListener listener && c.IsLive)
             {
                 try
                 {
-                    c.OnTriggerEnter(volume);
+                    listener.OnTriggerEnter(volume);
                 }
                 catch (Exception e)
                 {

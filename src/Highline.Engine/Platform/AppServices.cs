@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Highline.Engine.Platform;
 
 /// <summary>
@@ -5,32 +7,11 @@ namespace Highline.Engine.Platform;
 /// check finds everything available, the default app instance can be had. On the desktop every dependency
 /// is part of the game itself, so the check finds them all.
 /// </summary>
+[SuppressMessage("Performance", "CA1822", Justification = "The layer's calls are made on its instance, as the game makes them.")]
 public sealed class AppServices
 {
-    private readonly object gate = new();
-    private bool initialised;
-
-    public bool IsInitialised
-    {
-        get
-        {
-            lock (gate)
-            {
-                return initialised;
-            }
-        }
-    }
-
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(static () => DependencyStatus.Available);
 
-    /// <summary>The default app instance; obtaining it initialises the services.</summary>
-    public AppServices DefaultInstance()
-    {
-        lock (gate)
-        {
-            initialised = true;
-        }
-
-        return this;
-    }
+    /// <summary>The default app instance.</summary>
+    public AppServices DefaultInstance() => this;
 }

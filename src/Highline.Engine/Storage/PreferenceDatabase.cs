@@ -9,7 +9,8 @@ namespace Highline.Engine.Storage;
 /// 150 ms for up to 30 s; here a lock is waited for <see cref="BusyMilliseconds"/> at most and then reported, so
 /// that no frame stalls on another program. Every failure surfaces as an exception for
 /// <see cref="PreferenceStore"/> to log; a file that is not a sound profile surfaces as
-/// <see cref="DamagedProfileException"/>.
+/// <see cref="DamagedProfileException"/>. A save runs prepared statements only and binds each key from the UTF-8
+/// kept from its first save: a pickup saves twice, and steady play allocates nothing.
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
@@ -24,12 +25,17 @@ internal sealed class PreferenceDatabase : IDisposable
         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
     private readonly SqliteConnection connection;
+    private readonly sqlite3_stmt begin;
     private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt commit;
+    private readonly Dictionary<string, byte[]> keyText = new(StringComparer.Ordinal);
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
+        begin = Prepare(connection.Handle!, "BEGIN IMMEDIATE");
         upsert = Prepare(connection.Handle!, Upsert);
+        commit = Prepare(connection.Handle!, "COMMIT");
     }
 
     /// <summary>Opens (creating it when needed) the database at <paramref name="dataSource"/> and reads every stored key.</summary>
@@ -82,20 +88,20 @@ internal sealed class PreferenceDatabase : IDisposable
     public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values)
     {
         var db = connection.Handle!;
-        Execute(db, "BEGIN IMMEDIATE");
+        Run(db, begin);
         try
         {
             foreach (var key in keys)
             {
                 var value = values[key];
                 raw.sqlite3_reset(upsert);
-                Check(db, raw.sqlite3_bind_text(upsert, 1, key));
+                Check(db, raw.sqlite3_bind_text(upsert, 1, Utf8(key)));
                 Check(db, raw.sqlite3_bind_int64(upsert, 2, (int)value.Type));
                 Check(db, raw.sqlite3_bind_int64(upsert, 3, value.Bits));
                 Done(db, raw.sqlite3_step(upsert));
             }
 
-            Execute(db, "COMMIT");
+            Run(db, commit);
         }
         catch
         {
@@ -110,7 +116,9 @@ internal sealed class PreferenceDatabase : IDisposable
 
     public void Dispose()
     {
+        begin.Dispose();
         upsert.Dispose();
+        commit.Dispose();
         connection.Dispose();
     }
 
@@ -208,6 +216,24 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     private static void Execute(sqlite3 db, string sql) => Check(db, raw.sqlite3_exec(db, sql));
+
+    private static void Run(sqlite3 db, sqlite3_stmt statement)
+    {
+        var rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        Done(db, rc);
+    }
+
+    private byte[] Utf8(string key)
+    {
+        if (!keyText.TryGetValue(key, out var text))
+        {
+            text = System.Text.Encoding.UTF8.GetBytes(key);
+            keyText.Add(key, text);
+        }
+
+        return text;
+    }
 
     private static void Done(sqlite3 db, int rc)
     {

@@ -37,8 +37,6 @@ public sealed class Tween
 
     public bool Finished { get; internal set; }
 
-    public bool IsRunning => !Finished;
-
     internal static float Evaluate(Ease ease, float t) => ease switch
     {
         Ease.OutQuad => 1f - ((1f - t) * (1f - t)),

@@ -11,9 +11,20 @@ namespace Highline.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> running = new();
-    private readonly Stack<Tween> pool = new();
+    // More tweens than a level's HUD ever runs at once: the first burst of pickups finds them built.
+    private const int Prepared = 32;
+
+    private readonly List<Tween> running = new(Prepared);
+    private readonly Stack<Tween> pool = new(Prepared);
     private int seed = 1;
+
+    public TweenRunner()
+    {
+        for (var i = 0; i < Prepared; i++)
+        {
+            pool.Push(new Tween());
+        }
+    }
 
     public int Count => running.Count;
 

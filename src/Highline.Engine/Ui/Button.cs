@@ -16,8 +16,6 @@ public sealed class Button : Control
 
     public IReadOnlyList<UiBinding> DownBindings => down;
 
-    public IReadOnlyList<UiBinding> UpBindings => up;
-
     public Button Bind(Action handler)
     {
         click.Add(new UiBinding(handler.Method.Name, null, handler));
@@ -40,13 +38,6 @@ public sealed class Button : Control
     {
         up.Add(new UiBinding(handler.Method.Name, null, handler));
         return this;
-    }
-
-    public void ClearBindings()
-    {
-        click.Clear();
-        down.Clear();
-        up.Clear();
     }
 
     /// <summary>Runs the click handlers, as a press released over the button does.</summary>

@@ -18,12 +18,12 @@ internal sealed class FocusNavigator
     // Off-axis distance counts double: the control straight below wins over a nearer one off to the side.
     private const float CrossWeight = 2f;
 
-    private readonly GameRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly List<(object Scope, Control? Focus)> below = new();
     private object? scope;
     private Vector2 lastPointer = new(-1, -1);
 
-    public FocusNavigator(GameRuntime runtime)
+    public FocusNavigator(CoreRuntime runtime)
     {
         this.runtime = runtime;
     }

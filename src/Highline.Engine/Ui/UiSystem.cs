@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Tweening;
 
 namespace Highline.Engine.Ui;
 
@@ -10,7 +11,7 @@ namespace Highline.Engine.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    private readonly GameRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private readonly List<UiNode> nodes = new();
@@ -18,8 +19,9 @@ public sealed class UiSystem
     private Control? captured;
     private UiRect capturedRect;
     private long laidOutFrame = -1;
+    private TweenRunner? tweens;
 
-    internal UiSystem(GameRuntime runtime)
+    internal UiSystem(CoreRuntime runtime)
     {
         this.runtime = runtime;
         focus = new FocusNavigator(runtime);
@@ -347,7 +349,7 @@ public sealed class UiSystem
             modal = own;
         }
 
-        settling |= runtime.Tweens.IsMoving(obj);
+        settling |= (tweens ??= runtime.Tweens).IsMoving(obj);
 
         var element = obj.GetComponent<RectTransform>();
         var layout = element?.LayoutIn(parentLayout) ?? parentLayout;

@@ -62,9 +62,6 @@ public sealed class MobileControls : Component
 
     public float Brake { get; private set; }
 
-    /// <summary>The wheel's turn in degrees, for drawing it.</summary>
-    public float WheelAngle => wheelAngle;
-
     protected internal override void Awake() => Scheme = scheme;
 
     protected internal override void Update()

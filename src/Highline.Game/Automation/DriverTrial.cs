@@ -1,11 +1,14 @@
 using System.Globalization;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
 using Highline.Game.Play;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Automation;
 
@@ -39,11 +42,11 @@ public static class DriverTrial
         }
 
         var runtime = GameSetup.CreateRuntime(prefs, log, new RecordingLinkOpener());
-        GameSetup.Start(runtime, "MainGame" + level.ToString(CultureInfo.InvariantCulture));
+        GameSetup.Start(runtime, SceneNames.MainGame(level));
         runtime.Frame(FrameSeconds);
         Begin(runtime, humanSeed);
         var manager = runtime.Scenes.FindFirst<GameManager>();
-        var finish = runtime.Scenes.Find("Finish");
+        var finish = runtime.Scenes.Find(ObjectNames.Finish);
         var falls = 0;
         var offerShownAt = -1.0;
         var frames = (int)MathF.Ceiling(timeLimit / FrameSeconds);
@@ -70,7 +73,7 @@ public static class DriverTrial
                 offerShownAt = -1.0;
             }
 
-            if (runtime.Scenes.ActiveScene.Name == "LevelFail")
+            if (runtime.Scenes.ActiveScene.Name == SceneNames.LevelFail)
             {
                 break;
             }

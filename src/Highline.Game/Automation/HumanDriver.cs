@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Rendering;
 using Highline.Engine.Vehicles;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
@@ -9,10 +10,11 @@ namespace Highline.Game.Automation;
 /// <summary>
 /// A driver modelled on a person at the keyboard, the measure of whether a person can finish a level.
 /// It sees only what the chase camera shows: the track's centre line inside the camera's view, no farther
-/// than the level's fog lets one see. It judges the speed a stretch of track wants from what it sees, wrong
-/// by its own seeded factor for each piece (up to ±10 %), and plans to brake at 5 m/s². It steers by the
+/// than the level's fog lets one see. It judges the speed the track ahead wants from what it sees, the speed
+/// of each turn wrong by the turn's own seeded factor (up to ±10 %), and plans to brake at 5 m/s². It steers by the
 /// curve: when the truck turns less than the arc to a point ahead asks, it holds the key that way; when it
-/// turns enough, it lets go. It presses keys only (left, right, throttle, brake; no handbrake, no nitro),
+/// turns enough, it lets go. With a jump in view it holds nitro on the run-up while it is short of the speed
+/// the jump wants and not steering. It presses keys only (left, right, throttle, brake, nitro; no handbrake),
 /// each press and each release happening 0.25 s after the moment it was decided, give or take a seeded
 /// timing noise of σ 40 ms, and holds every key down or up for at least 0.1 s. Its keys reach the truck
 /// through the same input as the keyboard's. Stuck for 4 s, it presses the key that goes back to the last
@@ -40,6 +42,10 @@ public sealed class HumanDriver : Component
     private const float BrakeAbove = 2.5f;
     private const float BrakeOffAbove = 0.5f;
 
+    /// <summary>How far ahead a jump in view sets the driver on nitro, metres, and how far short of the wanted speed, m/s.</summary>
+    private const float JumpRunUp = 150f;
+    private const float NitroBelow = 2f;
+
     /// <summary>Stuck this long (no headway along the track), the driver presses the respawn key.</summary>
     private const float StuckSeconds = 4f;
     private const float Headway = 2f;
@@ -49,6 +55,7 @@ public sealed class HumanDriver : Component
     private readonly Key right = new();
     private readonly Key throttle = new();
     private readonly Key brake = new();
+    private readonly Key nitro = new();
     private Random random = new(0);
     private float[] misjudged = [];
     private double time;
@@ -61,6 +68,9 @@ public sealed class HumanDriver : Component
         get => progress.Path;
         set => progress.Path = value;
     }
+
+    /// <summary>Which track pieces are turns, by index: only a turn's speed is a matter of judgement.</summary>
+    public IReadOnlyList<bool> Turns { get; set; } = [];
 
     /// <summary>How far ahead the track can be made out: where the level's fog hides it.</summary>
     public float SightDistance { get; set; } = 300f;
@@ -75,7 +85,7 @@ public sealed class HumanDriver : Component
         misjudged = new float[pieces];
         for (var i = 0; i < pieces; i++)
         {
-            misjudged[i] = 1f + (SpeedMisjudgement * ((2f * (float)random.NextDouble()) - 1f));
+            misjudged[i] = i < Turns.Count && Turns[i] ? 1f + (SpeedMisjudgement * ((2f * (float)random.NextDouble()) - 1f)) : 1f;
         }
 
         foreach (var key in Keys)
@@ -96,7 +106,7 @@ public sealed class HumanDriver : Component
         Runtime.Input.Driver.Release();
     }
 
-    private Key[] Keys => [left, right, throttle, brake];
+    private Key[] Keys => [left, right, throttle, brake, nitro];
 
     protected override void FixedUpdate()
     {
@@ -128,6 +138,7 @@ public sealed class HumanDriver : Component
             Want(right, false);
             Want(throttle, false);
             Want(brake, false);
+            Want(nitro, false);
         }
     }
 
@@ -146,7 +157,7 @@ public sealed class HumanDriver : Component
         input.Steer = (right.Down(time) ? 1f : 0f) - (left.Down(time) ? 1f : 0f);
         input.SteerByKeys = true;
         input.Handbrake = false;
-        input.Nitro = false;
+        input.Nitro = nitro.Down(time);
     }
 
     private void Decide(RaycastTruck truck)
@@ -161,6 +172,7 @@ public sealed class HumanDriver : Component
             Want(right, false);
             Want(throttle, here.OverGap);
             Want(brake, false);
+            Want(nitro, false);
             return;
         }
 
@@ -173,6 +185,7 @@ public sealed class HumanDriver : Component
             Want(right, false);
             Want(throttle, false);
             Want(brake, false);
+            Want(nitro, false);
             return;
         }
 
@@ -180,6 +193,20 @@ public sealed class HumanDriver : Component
         var wanted = WantedSpeed(view, here.Distance, speed);
         Want(throttle, throttle.Wanted ? speed < wanted : speed < wanted - ThrottleBelow);
         Want(brake, brake.Wanted ? speed > wanted + BrakeOffAbove : speed > wanted + BrakeAbove);
+        Want(nitro, JumpInView(view, here.Distance) && speed < wanted - NitroBelow && !left.Wanted && !right.Wanted);
+    }
+
+    private bool JumpInView(CameraView view, float distance)
+    {
+        for (var i = progress.Index; i < Path.Count && Path[i].Distance <= distance + JumpRunUp; i++)
+        {
+            if (Path[i].OverGap && view.Sees(Path[i].Position))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // A person who has stopped getting anywhere (against a rail, turned round, nothing of the road in view)

@@ -3,10 +3,12 @@ using System.Numerics;
 using System.Text;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Engine.Vehicles;
 using Highline.Game.Play;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Automation;
 
@@ -48,7 +50,7 @@ public static class KeyboardRecorder
         return runtime;
     }
 
-    public static string Scene(int level) => "MainGame" + level.ToString(CultureInfo.InvariantCulture);
+    public static string Scene(int level) => SceneNames.MainGame(level);
 
     private static (string Script, Vector3 End) RecordWith(int level, int seed)
     {
@@ -59,7 +61,7 @@ public static class KeyboardRecorder
         script.Append("# A minute of level ").Append(level.ToString(CultureInfo.InvariantCulture))
             .Append(" on the keyboard with the first truck of a first run, as the human-model driver (seed ")
             .Append(seed.ToString(CultureInfo.InvariantCulture)).AppendLine(") pressed the keys:")
-            .AppendLine("# throttle, brake and the steering keys, each held or let go for a tenth of a second or more; every")
+            .AppendLine("# throttle, brake, nitro and the steering keys, each held or let go for a tenth of a second or more; every")
             .AppendLine("# ten seconds the truck must still be on the track. Made by --record-keyboard; make it again after a")
             .AppendLine("# change to the trucks or the track rather than editing it.");
 
@@ -68,15 +70,15 @@ public static class KeyboardRecorder
         var driver = runtime.Input.Driver;
         var frames = (int)MathF.Round(Seconds / ScriptRunner.FrameSeconds);
         var checkFrames = (int)MathF.Round(CheckEvery / ScriptRunner.FrameSeconds);
-        var held = (Throttle: float.NaN, Steer: float.NaN, Brake: float.NaN);
+        var held = (Throttle: float.NaN, Steer: float.NaN, Brake: float.NaN, Nitro: false);
         var waited = 0;
         for (var frame = 0; frame < frames; frame++)
         {
-            var now = (driver.Throttle, driver.Steer, driver.Brake);
+            var now = (driver.Throttle, driver.Steer, driver.Brake, driver.Nitro);
             if (now != held)
             {
                 Wait(script, ref waited);
-                script.Append(CultureInfo.InvariantCulture, $"drive throttle {now.Throttle} steer {now.Steer} brake {now.Brake}").AppendLine();
+                script.Append(CultureInfo.InvariantCulture, $"drive throttle {now.Throttle} steer {now.Steer} brake {now.Brake} nitro {(now.Nitro ? 1 : 0)}").AppendLine();
                 held = now;
             }
 

@@ -144,7 +144,7 @@ public static class ScriptParser
         }
     }
 
-    // "drive auto", "drive off", "drive human SEED", or pairs of a control and its value: throttle, steer, brake, handbrake.
+    // "drive auto", "drive off", "drive human SEED", or pairs of a control and its value: throttle, steer, brake, handbrake, nitro.
     private static void ValidateDrive(ScriptStep s)
     {
         if (s.Words.Count == 1 && s.Word(0) is "auto" or "off")
@@ -169,9 +169,9 @@ public static class ScriptParser
 
         for (var i = 0; i < s.Words.Count; i += 2)
         {
-            if (s.Word(i) is not ("throttle" or "steer" or "brake" or "handbrake"))
+            if (s.Word(i) is not ("throttle" or "steer" or "brake" or "handbrake" or "nitro"))
             {
-                throw Error(s, "unknown control '" + s.Word(i) + "' (throttle, steer, brake, handbrake)");
+                throw Error(s, "unknown control '" + s.Word(i) + "' (throttle, steer, brake, handbrake, nitro)");
             }
 
             if (!TryNumber(s.Word(i + 1), out var v) || v < -1f || v > 1f)

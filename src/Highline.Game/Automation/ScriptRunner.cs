@@ -1,5 +1,9 @@
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Platform.Ads;
+using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -254,6 +258,9 @@ public sealed class ScriptRunner
                     break;
                 case "brake":
                     input.Brake = v;
+                    break;
+                case "nitro":
+                    input.Nitro = v > 0.5f;
                     break;
                 default:
                     input.Handbrake = v > 0.5f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Highline.Engine.Core;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Game.Profile;
 

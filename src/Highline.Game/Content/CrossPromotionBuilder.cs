@@ -3,6 +3,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Ui;
+using Highline.Game.Scenes;
 using Highline.Game.Services;
 
 namespace Highline.Game.Content;
@@ -27,7 +28,7 @@ public static class CrossPromotionBuilder
         var canvas = root.CreateChild("PromoCanvas");
         canvas.AddComponent<RectTransform>().Stretch();
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
-        canvas.AddComponent<ShownInScene>().sceneName = MenuSceneBuilder.Name;
+        canvas.AddComponent<ShownInScene>().sceneName = SceneNames.Menu;
 
         BuildPromoButton(canvas, promotion);
         BuildPanel(canvas, promotion);

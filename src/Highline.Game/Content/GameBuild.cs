@@ -1,6 +1,7 @@
 using Highline.Engine.Core;
 using Highline.Game.Content.LevelScene;
 using Highline.Game.Levels.Format;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content;
 
@@ -13,20 +14,20 @@ public static class GameBuild
     {
         var scenes = new List<SceneDefinition>
         {
-            new(SplashSceneBuilder.Name, SplashSceneBuilder.Build),
-            new(PreMenuSceneBuilder.Name, PreMenuSceneBuilder.Build),
-            new(MenuSceneBuilder.Name, MenuSceneBuilder.Build),
-            new(SelectTruckSceneBuilder.Name, SelectTruckSceneBuilder.Build),
-            new(SelectLevelSceneBuilder.Name, SelectLevelSceneBuilder.Build),
-            new(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build),
+            new(SceneNames.Splash, SplashSceneBuilder.Build),
+            new(SceneNames.PreMenu, PreMenuSceneBuilder.Build),
+            new(SceneNames.Menu, MenuSceneBuilder.Build),
+            new(SceneNames.SelectTruck, SelectTruckSceneBuilder.Build),
+            new(SceneNames.SelectLevel, SelectLevelSceneBuilder.Build),
+            new(SceneNames.Loading, LoadingSceneBuilder.Build),
         };
         foreach (var index in LevelLibrary.Indices)
         {
-            scenes.Add(new SceneDefinition(LevelSceneBuilder.NameOf(index), scene => LevelSceneBuilder.Build(scene, index)));
+            scenes.Add(new SceneDefinition(SceneNames.MainGame(index), scene => LevelSceneBuilder.Build(scene, index)));
         }
 
-        scenes.Add(new SceneDefinition(ResultSceneBuilder.CompleteName, ResultSceneBuilder.BuildComplete));
-        scenes.Add(new SceneDefinition(ResultSceneBuilder.FailName, ResultSceneBuilder.BuildFail));
+        scenes.Add(new SceneDefinition(SceneNames.LevelComplete, ResultSceneBuilder.BuildComplete));
+        scenes.Add(new SceneDefinition(SceneNames.LevelFail, ResultSceneBuilder.BuildFail));
         return scenes;
     }
 }

@@ -4,6 +4,7 @@ using Highline.Engine.Core;
 using Highline.Game.Content.Audio;
 using Highline.Game.Content.Ui;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content;
 
@@ -20,7 +21,7 @@ public static class GlobalObjectBuilder
     public static Globals Build(Scene scene)
     {
         var sounds = scene.Runtime.Shared<SoundBank>();
-        var root = scene.CreateObject("Global");
+        var root = scene.CreateObject(ObjectNames.Global);
         var globals = root.AddComponent<Globals>();
 
         root.CreateChild("EffectsSource").AddComponent<AudioSource>();
@@ -56,14 +57,14 @@ public static class GlobalObjectBuilder
         UiFactory.Button(panel, "OkButton", "OK", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(220, 68)).Bind(globals.hideMessagePopup).Cancels(popup).Primary();
     }
 
-    // At the top, between a level's counters and its buttons, above the menu's title; clear of the driving controls.
+    // A thin strip along the bottom edge, below every screen's buttons, titles and counters and a level's driving controls.
     private static void BuildProfileNotice(SceneObject root, SceneObject canvas)
     {
         var notice = root.AddComponent<ProfileNotice>();
-        var panel = UiFactory.Panel(canvas, "ProfileNotice", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(520, 60), 14f);
+        var panel = UiFactory.Panel(canvas, "ProfileNotice", new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(640, 24), 8f);
+        panel.BorderWidth = 1f;
         notice.panel = panel.Object;
-        notice.label = UiFactory.Label(panel.Object, "Text", "", UiFactory.Center, Vector2.Zero, new Vector2(500, 54), 19, Palette.Heading);
-        notice.label.Wrap = true;
+        notice.label = UiFactory.Label(panel.Object, "Text", "", UiFactory.Center, Vector2.Zero, new Vector2(630, 22), 16, Palette.Heading);
         panel.Object.SetActive(false);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
 using Highline.Game.Content.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -10,8 +11,6 @@ namespace Highline.Game.Content;
 /// <summary>The pre-level loading scene: the level's number, a filling bar and a tip.</summary>
 public static class LoadingSceneBuilder
 {
-    public const string Name = "Loading";
-
     public static void Build(Scene scene)
     {
         var canvas = FrontEndLayout.BackdropCanvas(scene);

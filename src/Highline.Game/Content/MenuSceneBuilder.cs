@@ -2,6 +2,7 @@ using System.Numerics;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Ui;
 using Highline.Game.Frontend;
@@ -12,8 +13,6 @@ namespace Highline.Game.Content;
 /// <summary>The main menu: title, play, settings, the sliding extras panel, over the illustrated backdrop.</summary>
 public static class MenuSceneBuilder
 {
-    public const string Name = "Menu";
-
     private static readonly string[] SchemeNames = { "Buttons", "Wheel", "Tilt" };
 
     public static void Build(Scene scene)

@@ -8,8 +8,6 @@ namespace Highline.Game.Content;
 /// <summary>The pre-menu loading scene: title, a filling bar and a driving tip while it waits.</summary>
 public static class PreMenuSceneBuilder
 {
-    public const string Name = "PreMenu";
-
     public static void Build(Scene scene)
     {
         LongLivedObjects.Build(scene);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Ui;
@@ -13,9 +14,6 @@ namespace Highline.Game.Content;
 /// <summary>The two result scenes: a panel with the level's number, the run's coins and stars, and the ways on.</summary>
 public static class ResultSceneBuilder
 {
-    public const string CompleteName = "LevelComplete";
-    public const string FailName = "LevelFail";
-
     public static void BuildComplete(Scene scene)
     {
         var screen = scene.CreateObject("LevelComplete").AddComponent<LevelComplete>();

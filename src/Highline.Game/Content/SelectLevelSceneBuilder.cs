@@ -2,20 +2,20 @@ using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Ui;
 using Highline.Game.Frontend;
 using Highline.Game.Levels.Format;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content;
 
 /// <summary>The level select: ten level cards with their pictures, the unlock popup, play and back.</summary>
 public static class SelectLevelSceneBuilder
 {
-    public const string Name = "SelectLevel";
-
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
@@ -87,7 +87,7 @@ public static class SelectLevelSceneBuilder
         var number = UiFactory.Label(panel, "LevelNumber", "", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(300, 100), 92, Color.White, bold: true);
         number.OutlineColor = Palette.TextOutline;
         select.levelNumberIndicator = number;
-        UiFactory.Button(panel, "PayButton", "50 coins", new Vector2(0.5f, 1f), new Vector2(-130, -110), new Vector2(230, 72)).Bind(select.unlockLevelWithCoins);
+        UiFactory.Button(panel, "PayButton", PriceLabels.Coins(SelectLevel.LevelPrice), new Vector2(0.5f, 1f), new Vector2(-130, -110), new Vector2(230, 72)).Bind(select.unlockLevelWithCoins);
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -110), new Vector2(230, 72));
         video.Bind(select.unlockLevelWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;

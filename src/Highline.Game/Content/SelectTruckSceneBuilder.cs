@@ -3,6 +3,7 @@ using System.Numerics;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Trucks;
@@ -10,6 +11,7 @@ using Highline.Game.Content.Ui;
 using Highline.Game.Frontend;
 using Highline.Game.Meshes;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content;
 
@@ -19,8 +21,6 @@ namespace Highline.Game.Content;
 /// </summary>
 public static class SelectTruckSceneBuilder
 {
-    public const string Name = "SelectTruck";
-
     private static readonly string[] TruckNames = { "Rookie", "Bulldog", "Comet", "Ridgeback", "Titan" };
 
     public static void Build(Scene scene)
@@ -30,7 +30,7 @@ public static class SelectTruckSceneBuilder
         var garage = scene.CreateObject("SelectTruck").AddComponent<SelectTruck>();
         Showroom(scene, garage);
 
-        var canvas = UiFactory.Canvas(scene, "Canvas");
+        var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas);
         var heading = UiFactory.Label(canvas, "Heading", "GARAGE", new Vector2(0f, 0f), new Vector2(170, 56), new Vector2(300, 70), 52, Color.White, bold: true);
         heading.OutlineColor = Palette.TextOutline;
         (garage.coins, garage.stars) = FrontEndLayout.Balances(canvas, runtime.Shared<ArtBank>());
@@ -49,7 +49,7 @@ public static class SelectTruckSceneBuilder
         UiFactory.Button(vehicles, "RimsButton", "Rims", new Vector2(0.5f, 1f), new Vector2(100, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showRimsPanel);
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(garage.backButtonClicked);
         garage.playButton = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(garage.playButtonClicked).Primary().Object;
-        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  200", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Primary().Object;
+        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  " + TruckCatalogue.UnlockPrice.ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Primary().Object;
         garage.unlockButton.SetActive(false);
 
         SkinPanels(canvas, garage, looks);
@@ -118,7 +118,7 @@ public static class SelectTruckSceneBuilder
             bar.FillColor = Palette.Action;
             bars[i] = bar;
             var button = UiFactory.Button(panel.Object, rows[i].Label + "Upgrade", "+", new Vector2(0f, 0f), new Vector2(280, y + 22), new Vector2(56, 56), fontSize: 38).Bind(rows[i].Upgrade);
-            var price = UiFactory.Label(panel.Object, rows[i].Label + "Price", "20", new Vector2(0f, 0f), new Vector2(330, y + 22), new Vector2(60, 40), 22, Palette.Heading, bold: true);
+            var price = UiFactory.Label(panel.Object, rows[i].Label + "Price", SelectTruck.UpgradePricePerLevel.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 0f), new Vector2(330, y + 22), new Vector2(60, 40), 22, Palette.Heading, bold: true);
             prices[i] = price;
             controls[i] = new[] { button.Object, price.Object };
         }
@@ -212,7 +212,7 @@ public static class SelectTruckSceneBuilder
         marker.BlocksPointer = false;
         marker.Object.SetActive(index == 0);
 
-        var badge = UiFactory.Label(icon, "Price", "25★", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(90, 30), 22, Palette.Heading, bold: true);
+        var badge = UiFactory.Label(icon, "Price", PriceLabels.StarBadge(SelectTruck.ItemPrice), new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(90, 30), 22, Palette.Heading, bold: true);
         badge.OutlineColor = Palette.TextOutline;
         badge.Object.SetActive(locked);
         return icon;
@@ -226,7 +226,7 @@ public static class SelectTruckSceneBuilder
         var item = UiFactory.Element(panel, "Item", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(150, 150)).AddComponent<Image>();
         item.CornerRadius = 18;
         garage.unlocks.unlockItem = item;
-        UiFactory.Button(panel, "PayButton", "25 ★", new Vector2(0.5f, 1f), new Vector2(-120, -104), new Vector2(210, 70)).Bind(garage.unlockItemWithStars);
+        UiFactory.Button(panel, "PayButton", PriceLabels.Stars(SelectTruck.ItemPrice), new Vector2(0.5f, 1f), new Vector2(-120, -104), new Vector2(210, 70)).Bind(garage.unlockItemWithStars);
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(120, -104), new Vector2(210, 70));
         video.Bind(garage.unlockItemWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;
@@ -251,8 +251,8 @@ public static class SelectTruckSceneBuilder
             name.Object.SetActive(false);
         }
 
-        UiFactory.Label(panel, "Price", "for 200 coins or one video", new Vector2(0.5f, 0f), new Vector2(0, 215), new Vector2(500, 36), 26, Palette.Body);
-        UiFactory.Button(panel, "PayButton", "200 coins", new Vector2(0.5f, 1f), new Vector2(-130, -104), new Vector2(230, 70)).Bind(garage.unlockItemWithCoins);
+        UiFactory.Label(panel, "Price", "for " + PriceLabels.Coins(TruckCatalogue.UnlockPrice) + " or one video", new Vector2(0.5f, 0f), new Vector2(0, 215), new Vector2(500, 36), 26, Palette.Body);
+        UiFactory.Button(panel, "PayButton", PriceLabels.Coins(TruckCatalogue.UnlockPrice), new Vector2(0.5f, 1f), new Vector2(-130, -104), new Vector2(230, 70)).Bind(garage.unlockItemWithCoins);
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -104), new Vector2(230, 70));
         video.Bind(garage.unlockVehicleWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;

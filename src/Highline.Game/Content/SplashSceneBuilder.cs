@@ -8,8 +8,6 @@ namespace Highline.Game.Content;
 /// <summary>The first scene: the long-lived objects, the title over the backdrop, and the consent popup.</summary>
 public static class SplashSceneBuilder
 {
-    public const string Name = "Splash";
-
     public static void Build(Scene scene)
     {
         LongLivedObjects.Build(scene);

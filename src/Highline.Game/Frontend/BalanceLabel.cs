@@ -1,4 +1,3 @@
-using System.Globalization;
 using Highline.Engine.Ui;
 
 namespace Highline.Game.Frontend;
@@ -14,6 +13,6 @@ public static class BalanceLabel
         }
 
         shown = value;
-        label.Value = value.ToString(CultureInfo.InvariantCulture);
+        label.SetNumber(value);
     }
 }

@@ -1,4 +1,5 @@
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 

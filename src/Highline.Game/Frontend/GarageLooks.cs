@@ -1,6 +1,7 @@
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 
@@ -38,7 +39,7 @@ public sealed class GarageLooks
         this.garage = garage;
     }
 
-    private GameRuntime Runtime => garage.Runtime;
+    private CoreRuntime Runtime => garage.Runtime;
 
     /// <summary>Every visit starts with skin 0 on every truck and rim 0 on the wheels, the first rim icon chosen.</summary>
     public void Initialise()

@@ -1,5 +1,6 @@
 using System.Collections;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
 using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Trucks;
@@ -37,7 +38,7 @@ public sealed class GarageUnlocks
         this.garage = garage;
     }
 
-    private GameRuntime Runtime => garage.Runtime;
+    private CoreRuntime Runtime => garage.Runtime;
 
     /// <summary>Opens the truck popup on the shown truck's panel.</summary>
     public void OpenTruckPopup()

@@ -2,6 +2,8 @@ using System.Numerics;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -35,7 +37,7 @@ public sealed class Menu : Component
     {
         Globals?.playButtonClickSound();
         Promotion?.hidePromoButton();
-        SceneTransition.fadeToScene(Runtime, "SelectTruck");
+        SceneTransition.fadeToScene(Runtime, SceneNames.SelectTruck);
     }
 
     public void rateUsButtonClicked()
@@ -84,7 +86,7 @@ public sealed class Menu : Component
             Runtime.Prefs.Save();
             if (settingsContainer is not null)
             {
-                StartRoutine(globals.hideAfterDelay(settingsContainer, Profile.Globals.PopupHideDelay));
+                StartRoutine(Profile.Globals.hideAfterDelay(settingsContainer, Profile.Globals.PopupHideDelay));
             }
         }
     }
@@ -106,6 +108,7 @@ public sealed class Menu : Component
         }
     }
 
+    // The handler name the control-scheme buttons bind, its underscore included.
     public void _controlSelected(int index)
     {
         Runtime.Prefs.SetInt(ProfileKeys.ControlSelected, index);
@@ -115,6 +118,7 @@ public sealed class Menu : Component
         Runtime.Input.Device = InputDevice.Pointer;
     }
 
+    // The handler name the control-scheme buttons bind, its underscore included.
     public void _changeGlowPosition(SceneObject button)
     {
         if (glow is null)

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -111,13 +113,7 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
         }
 
         Runtime.Tweens.Scale(unlockContainer, 0f, 0.5f, Engine.Tweening.Ease.InQuad);
-        closer.Start(this, hideAfterDelay(unlockContainer, Profile.Globals.PopupHideDelay));
-    }
-
-    public IEnumerator hideAfterDelay(SceneObject target, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        target.SetActive(false);
+        closer.Start(this, Profile.Globals.hideAfterDelay(unlockContainer, Profile.Globals.PopupHideDelay));
     }
 
     public void playButtonClicked()
@@ -125,13 +121,13 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
         Globals?.playButtonClickSound();
         Runtime.Prefs.SetInt(ProfileKeys.LevelSelected, selectedLevel);
         Runtime.Prefs.Save();
-        SceneTransition.fadeToScene(Runtime, "Loading");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
     public void backButtonClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "SelectTruck");
+        SceneTransition.fadeToScene(Runtime, SceneNames.SelectTruck);
     }
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Trucks;
 using Highline.Game.Profile;
@@ -107,13 +108,13 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         }
 
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "SelectLevel");
+        SceneTransition.fadeToScene(Runtime, SceneNames.SelectLevel);
     }
 
     public void backButtonClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "Menu");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Menu);
     }
 
     /// <summary>The unlock button: opens the truck unlock popup (its name is the garage's of old).</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Highline.Engine.Core;
+using Highline.Engine.Tweening;
 using Highline.Game.Profile;
 
 namespace Highline.Game.Frontend;

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Ui;
 using Highline.Engine.Physics;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Vehicles;
+using Highline.Game.Levels.Format;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Play;
 
@@ -11,7 +16,7 @@ namespace Highline.Game.Play;
 /// On the player's truck: reacts to the track's trigger volumes — books pickups and sends their icons to
 /// the HUD, moves the respawn point, finishes the level, catches a fall and opens the revive offer.
 /// </summary>
-public sealed class CarManager : Component
+public sealed class CarManager : Component, ITriggerListener
 {
     public SceneObject? gameManager;
 
@@ -36,13 +41,13 @@ public sealed class CarManager : Component
 
     public void releaseCar() => Object.GetComponent<VehicleController>()?.Release();
 
-    public void spawnCoinFlyer(Vector3 position) => SpawnFlyer(Manager?.coinIconTemplate, position);
+    public void spawnCoinFlyer(Vector3 position) => SpawnFlyer(Manager?.CoinFlyers, position);
 
-    public void spawnStarFlyer(Vector3 position) => SpawnFlyer(Manager?.starIconTemplate, position);
+    public void spawnStarFlyer(Vector3 position) => SpawnFlyer(Manager?.StarFlyers, position);
 
-    protected override void Awake() => gameManager = Runtime.Scenes.Find("GameManager");
+    protected override void Awake() => gameManager = Runtime.Scenes.Find(ObjectNames.GameManager);
 
-    protected override void OnTriggerEnter(TriggerVolume volume)
+    public void OnTriggerEnter(TriggerVolume volume)
     {
         var tag = volume.Object.Tag;
         var manager = Manager;
@@ -52,7 +57,7 @@ public sealed class CarManager : Component
         }
 
         var prefs = Runtime.Prefs;
-        if (tag == "Star")
+        if (tag == TriggerTags.Star)
         {
             Balance.Add(prefs, ProfileKeys.StarsEarned, 1);
             prefs.Save();
@@ -61,7 +66,7 @@ public sealed class CarManager : Component
             volume.Object.Destroy();
         }
 
-        if (tag == "Coin")
+        if (tag == TriggerTags.Coin)
         {
             Balance.Add(prefs, ProfileKeys.CoinsEarned, 1);
             prefs.Save();
@@ -70,12 +75,12 @@ public sealed class CarManager : Component
             volume.Object.Destroy();
         }
 
-        if (tag == "RespawnPoint")
+        if (tag == TriggerTags.RespawnPoint)
         {
             manager.currentRespawnPoint = volume.Object;
         }
 
-        if (tag == "EndingPoint")
+        if (tag == TriggerTags.EndingPoint)
         {
             manager.levelCompleted();
             for (var i = 0; i < 5 && i < volume.Object.ChildCount; i++)
@@ -84,42 +89,37 @@ public sealed class CarManager : Component
             }
         }
 
-        if (tag == "FallCollider")
+        if (tag == TriggerTags.FallCollider)
         {
             handleFall();
         }
 
-        if (tag == "Warnings")
+        if (tag == TriggerTags.Warnings)
         {
             switch (volume.Object.Name)
             {
-                case "Down":
+                case nameof(WarningSign.Down):
                     manager.showSlopeWarning();
                     break;
-                case "Turn":
+                case nameof(WarningSign.Turn):
                     manager.showTurnWarning();
                     break;
-                case "Jump":
+                case nameof(WarningSign.Jump):
                     manager.showJumpWarning();
                     break;
             }
         }
     }
 
-    private void SpawnFlyer(Template? template, Vector3 world)
+    private void SpawnFlyer(TemplatePool? flyers, Vector3 world)
     {
-        var canvas = Runtime.Scenes.Find("Canvas");
-        if (template is null || canvas is null)
+        var canvas = Runtime.Scenes.Find(ObjectNames.Canvas);
+        if (flyers is null || canvas is null)
         {
             return;
         }
 
-        var flyer = template.Instantiate(Runtime, Vector3.Zero, Quaternion.Identity, canvas);
-        if (flyer.GetComponent<Engine.Ui.RectTransform>() is { } rect)
-        {
-            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-            rect.Position = ScreenPoint(world);
-        }
+        flyers.Take(Runtime, canvas).GetComponent<PickupFlyer>()?.Launch(ScreenPoint(world));
     }
 
     // Where the pickup was seen, on the reference canvas (the flyer starts there).

@@ -1,11 +1,11 @@
-using Highline.Engine.Core;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Play;
 
 /// <summary>The HUD coin flyer: travels to the coin counter, shrinking and fading, and goes after 0.43 s.</summary>
-public sealed class Coin : Component
+public sealed class Coin : PickupFlyer
 {
-    public SceneObject? target;
+    protected override string Container => ObjectNames.CoinContainer;
 
-    protected override void Start() => PickupFlyer.Launch(this, "CoinContainer", 0.4f, out target);
+    protected override float FadeSeconds => 0.4f;
 }

@@ -3,6 +3,8 @@ using System.Globalization;
 using Highline.Engine.Animation;
 using Highline.Engine.Audio;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Trucks;
@@ -34,6 +36,10 @@ public sealed class GameManager : Component
     /// <summary>The camera views' names, in the order of <see cref="CameraMode"/>.</summary>
     public static readonly string[] CameraNames = ["Chase camera", "Far chase camera", "Hood camera", "High camera", "Finish camera"];
 
+    // As many HUD flyers of a kind as are ever in flight at once on the shipped levels, with room to spare.
+    private const int CoinFlyersBuilt = 8;
+    private const int StarFlyersBuilt = 3;
+
     public int coinsEarned;
     public int starsEarned;
     public Text? starText;
@@ -53,11 +59,19 @@ public sealed class GameManager : Component
     public SceneObject? pauseNotice;
     public SceneObject? startingPoint;
     public SceneObject? currentRespawnPoint;
+    // Named as the scene sets them: the truck templates (Player), the chosen one's index, the truck made from it
+    // and the nitro gauge.
     public List<Template> Player = new();
     public int playerno;
     public SceneObject? CurrentPlayerCar;
     public Image? nosindicator;
 
+    // The animator bool that shows a warning sign.
+    private const string WarningShown = "show";
+
+    // Room for every sign a level shows at once, so that showing one allocates nothing.
+    private readonly List<SignHide> signsToHide = new(8);
+    private Action? hideSignsDue;
     private AudioSource? pickupAudio;
     private Globals? globals;
     private VehicleController? truck;
@@ -67,6 +81,11 @@ public sealed class GameManager : Component
     private double pauseNoticeUntil;
     private bool ended;
     private Routine? cameraNameShown;
+
+    /// <summary>The coin icons that fly to the counter, built with the level.</summary>
+    public TemplatePool? CoinFlyers { get; private set; }
+
+    public TemplatePool? StarFlyers { get; private set; }
 
     public FollowCamera? Camera => Runtime.Scenes.FindFirst<FollowCamera>();
 
@@ -103,14 +122,14 @@ public sealed class GameManager : Component
             camera.Mode = CameraMode.Cinematic;
         }
 
-        StartRoutine(changeSceneAfterDelay("LevelComplete", CompleteDelay));
+        StartRoutine(changeSceneAfterDelay(SceneNames.LevelComplete, CompleteDelay));
     }
 
     public void levelFailed()
     {
         ended = true;
         SaveCounts();
-        StartRoutine(changeSceneAfterDelay("LevelFail", FailDelay));
+        StartRoutine(changeSceneAfterDelay(SceneNames.LevelFail, FailDelay));
     }
 
     public void pauseButtonClicked()
@@ -145,13 +164,7 @@ public sealed class GameManager : Component
             StopRoutine(cameraNameShown);
         }
 
-        cameraNameShown = StartRoutine(hideAfter(cameraName.Object, CameraNameSeconds));
-    }
-
-    public IEnumerator hideAfter(SceneObject shown, float seconds)
-    {
-        yield return Wait.Seconds(seconds);
-        shown.SetActive(false);
+        cameraNameShown = StartRoutine(Globals.hideAfterDelay(cameraName.Object, CameraNameSeconds));
     }
 
     /// <summary>
@@ -247,13 +260,16 @@ public sealed class GameManager : Component
         SceneTransition.fadeToScene(Runtime, sceneName);
     }
 
-    public IEnumerator setAnimatorBoolToFalse(SceneObject target, string parameter)
+    protected override void Awake()
     {
-        yield return Wait.Seconds(WarningSeconds);
-        target.GetComponent<Animator>()?.SetBool(parameter, false);
+        pickupAudio = Object.GetComponent<AudioSource>();
+        hideSignsDue = HideSignsDue;
     }
 
-    protected override void Awake() => pickupAudio = Object.GetComponent<AudioSource>();
+    // After the frame's updates, as a timed sequence would end: the signs' animations see the change next frame.
+    protected override void OnEnable() => Runtime.LateUpdate += hideSignsDue;
+
+    protected override void OnDisable() => Runtime.LateUpdate -= hideSignsDue;
 
     protected override void Start()
     {
@@ -271,13 +287,18 @@ public sealed class GameManager : Component
             Runtime.Log.Error("No truck template for index " + playerno.ToString(CultureInfo.InvariantCulture));
         }
 
-        Runtime.Scenes.Find("Global")?.GetChild(1).SetActive(false);
+        Runtime.Scenes.Find(ObjectNames.Global)?.GetChild(1).SetActive(false);
         prefs.SetInt(ProfileKeys.CoinsEarned, 0);
         prefs.SetInt(ProfileKeys.StarsEarned, 0);
         prefs.Save();
 
         // The upgrades bought in the garage act on every level start.
         TruckSetUp();
+        if (Runtime.Scenes.Find(ObjectNames.Canvas) is { } canvas)
+        {
+            CoinFlyers = Flyers(coinIconTemplate, canvas, CoinFlyersBuilt);
+            StarFlyers = Flyers(starIconTemplate, canvas, StarFlyersBuilt);
+        }
     }
 
     protected override void FixedUpdate()
@@ -293,14 +314,14 @@ public sealed class GameManager : Component
         if (starText is not null && stars != shownStars)
         {
             shownStars = stars;
-            starText.Value = stars.ToString(CultureInfo.InvariantCulture);
+            starText.SetNumber(stars);
         }
 
         var coins = prefs.GetInt(ProfileKeys.Coins);
         if (coinText is not null && coins != shownCoins)
         {
             shownCoins = coins;
-            coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+            coinText.SetNumber(coins);
         }
     }
 
@@ -404,6 +425,18 @@ public sealed class GameManager : Component
         truck.Tuning = TruckUpgrades.Apply(truck.Tuning, stat => prefs.GetInt(ProfileKeys.UpgradeLevel(playerno, stat)));
     }
 
+    private TemplatePool? Flyers(Template? template, SceneObject canvas, int count)
+    {
+        if (template is null)
+        {
+            return null;
+        }
+
+        var pool = new TemplatePool(template);
+        pool.Fill(Runtime, canvas, count);
+        return pool;
+    }
+
     private void SaveCounts()
     {
         var prefs = Runtime.Prefs;
@@ -419,8 +452,22 @@ public sealed class GameManager : Component
             return;
         }
 
-        sign.GetComponent<Animator>()?.SetBool("show", true);
-        StartRoutine(setAnimatorBoolToFalse(sign, "show"));
+        sign.GetComponent<Animator>()?.SetBool(WarningShown, true);
+        signsToHide.Add(new SignHide(sign, Runtime.Clock.Time + WarningSeconds));
+    }
+
+    // Each showing hides its sign 1.5 s later, so a sign shown again within that time goes at the first one's end.
+    private void HideSignsDue()
+    {
+        var now = Runtime.Clock.Time;
+        for (var i = 0; i < signsToHide.Count; i++)
+        {
+            if (signsToHide[i].At <= now)
+            {
+                signsToHide[i].Sign.GetComponent<Animator>()?.SetBool(WarningShown, false);
+                signsToHide.RemoveAt(i--);
+            }
+        }
     }
 
     private void PlayPickup(AudioClip? clip)
@@ -449,4 +496,6 @@ public sealed class GameManager : Component
             vehicle.Handbrake = value;
         }
     }
+
+    private readonly record struct SignHide(SceneObject Sign, double At);
 }

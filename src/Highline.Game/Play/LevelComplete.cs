@@ -1,3 +1,4 @@
+using Highline.Engine.Storage;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 using Highline.Game.Services;
@@ -16,7 +17,7 @@ public sealed class LevelComplete : LevelResultScreen, ILevelCompleteReward
         var level = prefs.GetInt(ProfileKeys.LevelSelected);
         prefs.SetInt(ProfileKeys.LevelSelected, level <= 8 ? level + 1 : 0);
         prefs.Save();
-        SceneTransition.fadeToScene(Runtime, "Loading");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
     protected override void UnlockNext()

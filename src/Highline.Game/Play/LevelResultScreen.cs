@@ -1,5 +1,7 @@
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
@@ -30,13 +32,13 @@ public abstract class LevelResultScreen : Component
     public void replayClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "Loading");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
     public void menuClicked()
     {
         Globals?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "PreMenu");
+        SceneTransition.fadeToScene(Runtime, SceneNames.PreMenu);
     }
 
     public void x2CoinsPressed()
@@ -77,7 +79,7 @@ public abstract class LevelResultScreen : Component
 
     protected override void Start()
     {
-        Runtime.Scenes.Find(GlobalsName)?.GetChild(1).SetActive(true);
+        Runtime.Scenes.Find(ObjectNames.Global)?.GetChild(1).SetActive(true);
         var prefs = Runtime.Prefs;
         var coins = prefs.GetInt(ProfileKeys.CoinsEarned);
         var stars = prefs.GetInt(ProfileKeys.StarsEarned);
@@ -101,8 +103,6 @@ public abstract class LevelResultScreen : Component
         Balance.Add(prefs, ProfileKeys.Stars, stars);
         prefs.Save();
     }
-
-    private const string GlobalsName = "Global";
 
     // The number counts up from what the label shows to the new value, landing on it exactly.
     private void Show(Text? label, int value)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Highline.Engine.Core;
+using Highline.Engine.Tweening;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 
@@ -34,15 +35,15 @@ public sealed class Pause : Component
     {
         RestoreTime();
         Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "Loading");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
     public void mainMenuButtonClicked()
     {
         RestoreTime();
-        Runtime.Scenes.Find("Global")?.GetChild(1).SetActive(true);
+        Runtime.Scenes.Find(ObjectNames.Global)?.GetChild(1).SetActive(true);
         Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, "PreMenu");
+        SceneTransition.fadeToScene(Runtime, SceneNames.PreMenu);
     }
 
     /// <summary>Lets the opening tween finish, then stops the level's clock.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Rendering;
 
 namespace Highline.Game.Play;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Game.Services;
@@ -17,6 +19,9 @@ public sealed class Revive : Component, IReviveReward
     public const float RingRate = 0.09f;
     public const float HideDelay = 0.75f;
 
+    /// <summary>What a revive costs, in coins.</summary>
+    public const int RevivePrice = 1;
+
     public float timer = ReviveSeconds;
     public bool waitingForVideo;
     public Text? timerText;
@@ -28,7 +33,7 @@ public sealed class Revive : Component, IReviveReward
     public void reviveCoinsButtonClicked()
     {
         var prefs = Runtime.Prefs;
-        Balance.Add(prefs, ProfileKeys.Coins, -1);
+        Balance.Add(prefs, ProfileKeys.Coins, -RevivePrice);
         prefs.Save();
         revivePlayer();
         hideRevivePanel();
@@ -108,7 +113,7 @@ public sealed class Revive : Component, IReviveReward
         if (timerText is not null && seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            timerText.Value = seconds.ToString(CultureInfo.InvariantCulture);
+            timerText.SetNumber(seconds);
         }
     }
 }

@@ -1,11 +1,11 @@
-using Highline.Engine.Core;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Play;
 
 /// <summary>The HUD star flyer: like the coin's, but its fade lasts 0.7 s, so it is still fading when it goes.</summary>
-public sealed class Star : Component
+public sealed class Star : PickupFlyer
 {
-    public SceneObject? target;
+    protected override string Container => ObjectNames.StarContainer;
 
-    protected override void Start() => PickupFlyer.Launch(this, "StarContainer", 0.7f, out target);
+    protected override float FadeSeconds => 0.7f;
 }

@@ -73,13 +73,15 @@ public sealed class TruckRecovery : Component
 
         group.Alpha = 1f;
 
-        // A fall caught meanwhile has frozen the truck at the respawn point with the revive offer open: leave it.
-        var point = Runtime.Scenes.FindFirst<GameManager>()?.currentRespawnPoint?.Transform;
-        if (vehicle is not null && !vehicle.IsFrozen && point is not null)
+        // The level's own way back to the respawn point, free; it refuses once the level has ended, and a
+        // fall caught meanwhile has frozen the truck there with the revive offer open: leave that alone.
+        if (vehicle is { IsFrozen: false } && Runtime.Scenes.FindFirst<GameManager>() is { } level)
         {
-            vehicle.Freeze(point.Position, point.Rotation);
-            vehicle.Release();
-            Runtime.Log.Info(RecoveredLog);
+            level.respawnAtCheckpoint();
+            if (vehicle.IsFrozen)
+            {
+                Runtime.Log.Info(RecoveredLog);
+            }
         }
 
         for (var t = 0f; t < FadeSeconds; t += Runtime.Clock.UnscaledDeltaTime)

@@ -45,7 +45,7 @@ public sealed class ControlBindings
     public static IReadOnlyList<BindableAction> All => Actions;
 
     /// <summary>The bindings of this run, read from the profile the first time they are asked for.</summary>
-    public static ControlBindings Of(GameRuntime runtime)
+    public static ControlBindings Of(CoreRuntime runtime)
     {
         var bindings = runtime.Shared<ControlBindings>();
         if (!bindings.loaded)

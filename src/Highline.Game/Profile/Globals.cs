@@ -1,6 +1,9 @@
 using System.Collections;
 using Highline.Engine.Audio;
 using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Storage;
+using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
 
 namespace Highline.Game.Profile;
@@ -72,7 +75,7 @@ public sealed class Globals : Component
     public void QuitGame() => Runtime.Application.Quit();
 
     /// <summary>Hides the target once <paramref name="seconds"/> of game time have passed.</summary>
-    public IEnumerator hideAfterDelay(SceneObject target, float seconds)
+    public static IEnumerator hideAfterDelay(SceneObject target, float seconds)
     {
         yield return Wait.Seconds(seconds);
         target.SetActive(false);

@@ -11,7 +11,7 @@ namespace Highline.Game.Profile;
 /// </summary>
 public static class ProfileIndex
 {
-    public static int Read(GameRuntime runtime, string key, int count, int fallback = 0)
+    public static int Read(CoreRuntime runtime, string key, int count, int fallback = 0)
     {
         var stored = runtime.Prefs.GetInt(key, fallback);
         if (count <= 0)

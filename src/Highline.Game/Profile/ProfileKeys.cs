@@ -5,6 +5,7 @@ namespace Highline.Game.Profile;
 /// <summary>Every key of the player's profile; family keys join a prefix, a decimal index and a suffix.</summary>
 public static class ProfileKeys
 {
+    // The stored name of the first-run marker, as every existing profile holds it.
     public const string FirstRunMarker = "onceExecution62";
     public const string SoundVolume = "soundVolume";
     public const string MusicVolume = "musicVolume";
@@ -12,6 +13,7 @@ public static class ProfileKeys
     public const string Stars = "stars";
     public const string CoinsEarned = "coinsEarned";
     public const string StarsEarned = "starsEarned";
+    // "Vehicle" (the truck driven) and "vehicle" (the truck the garage shows first) differ only in case, as stored.
     public const string Vehicle = "Vehicle";
     public const string VehicleShownFirst = "vehicle";
     public const string LevelSelected = "levelSelected";
@@ -21,6 +23,7 @@ public static class ProfileKeys
     public const string ControlSelected = "controlSelected";
     public const string RimSelected = "rimSelected";
     public const string SkinSelected = "skinSelected";
+    // Stored keys named as existing profiles hold them.
     public const string PlayerNo = "playerno";
     public const string Player = "Player";
 

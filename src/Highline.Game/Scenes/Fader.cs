@@ -1,6 +1,7 @@
 using System.Collections;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 
 namespace Highline.Game.Scenes;

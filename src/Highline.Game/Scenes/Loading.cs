@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Storage;
 using Highline.Game.Profile;
 using Highline.Game.Services;
 
@@ -17,7 +18,7 @@ public sealed class Loading : Component
     {
         yield return Wait.Seconds(Delay);
         Runtime.Scenes.FindFirst<CrossPromotion>()?.hidePromoPanel();
-        SceneTransition.fadeToScene(Runtime, "MainGame" + levelSelected.ToString(CultureInfo.InvariantCulture));
+        SceneTransition.fadeToScene(Runtime, SceneNames.MainGame(levelSelected));
     }
 
     protected override void Start()

@@ -11,7 +11,7 @@ public sealed class PreLoading : Component
     public IEnumerator changeScene()
     {
         yield return Wait.Seconds(Delay);
-        SceneTransition.fadeToScene(Runtime, "Menu");
+        SceneTransition.fadeToScene(Runtime, SceneNames.Menu);
     }
 
     protected override void Start() => StartRoutine(changeScene());

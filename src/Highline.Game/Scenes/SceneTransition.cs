@@ -15,11 +15,11 @@ public static class SceneTransition
     /// <summary>Draws over every other canvas of every scene.</summary>
     public const int OverlaySortOrder = 100_000;
 
-    public static bool transitionInProgress(GameRuntime runtime) => runtime.Shared<SceneTransitionState>().transitionInProgress;
+    public static bool transitionInProgress(CoreRuntime runtime) => runtime.Shared<SceneTransitionState>().transitionInProgress;
 
-    public static void fadeToScene(GameRuntime runtime, string sceneName) => fadeToScene(runtime, sceneName, Color.Black, DefaultDamp);
+    public static void fadeToScene(CoreRuntime runtime, string sceneName) => fadeToScene(runtime, sceneName, Color.Black, DefaultDamp);
 
-    public static void fadeToScene(GameRuntime runtime, string sceneName, Color color, float damp)
+    public static void fadeToScene(CoreRuntime runtime, string sceneName, Color color, float damp)
     {
         var state = runtime.Shared<SceneTransitionState>();
         if (state.transitionInProgress)
@@ -47,5 +47,5 @@ public static class SceneTransition
         fader.beginFade();
     }
 
-    public static void finishTransition(GameRuntime runtime) => runtime.Shared<SceneTransitionState>().transitionInProgress = false;
+    public static void finishTransition(CoreRuntime runtime) => runtime.Shared<SceneTransitionState>().transitionInProgress = false;
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using Highline.Engine.Core;
+using Highline.Engine.Platform;
+using Highline.Engine.Storage;
 using Highline.Game.Profile;
 using Highline.Game.Services;
 

@@ -1,5 +1,7 @@
 using Highline.Engine.Core;
 using Highline.Engine.Platform.Ads;
+using Highline.Engine.Platform;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Services;
 
@@ -26,7 +28,7 @@ public sealed class AdManager : Component, IPlacementListener
 
     private PlacementNetwork Placements => Runtime.Ads.Placements;
 
-    private IReviveReward? ReviveOffer => Runtime.Scenes.Find("Canvas")?.FindChild("Revive")?.GetComponent<IReviveReward>();
+    private IReviveReward? ReviveOffer => Runtime.Scenes.Find(ObjectNames.Canvas)?.FindChild(ObjectNames.Revive)?.GetComponent<IReviveReward>();
 
     public bool isRewardedVideoReady() => Placements.IsReady(RewardedVideoPlacement) || (rewardedAd?.IsLoaded() ?? false);
 

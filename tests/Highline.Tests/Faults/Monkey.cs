@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Platform.Ads;
+using Highline.Engine.Platform;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Automation;

@@ -1,5 +1,6 @@
 using Highline.Engine.Core;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
 

@@ -47,17 +47,8 @@ public static class GameProcess
         }
 
         using var process = Process.Start(start)!;
-        var stdout = Task.Run(() =>
-        {
-            var all = new System.Text.StringBuilder();
-            while (process.StandardOutput.ReadLine() is { } line)
-            {
-                onLine(line);
-                all.Append(line).Append('\n');
-            }
-
-            return all.ToString();
-        });
+        // Read asynchronously: a pool thread blocked for a whole run would starve the tests beside it.
+        var stdout = ReadLines(process.StandardOutput, onLine);
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
@@ -66,5 +57,17 @@ public static class GameProcess
         }
 
         return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static async Task<string> ReadLines(StreamReader reader, Action<string> onLine)
+    {
+        var all = new System.Text.StringBuilder();
+        while (await reader.ReadLineAsync().ConfigureAwait(false) is { } line)
+        {
+            onLine(line);
+            all.Append(line).Append('\n');
+        }
+
+        return all.ToString();
     }
 }

@@ -4,7 +4,7 @@ using Highline.Engine.Physics;
 namespace Highline.Tests.Support;
 
 /// <summary>A component that records its hooks, for lifecycle tests; Throw makes the named hook fail.</summary>
-public sealed class Probe : Component
+public sealed class Probe : Component, ITriggerListener
 {
     public List<string> Calls { get; } = new();
 
@@ -28,7 +28,7 @@ public sealed class Probe : Component
 
     protected internal override void Update() => Record("Update");
 
-    protected internal override void OnTriggerEnter(TriggerVolume volume) => Record("OnTriggerEnter:" + volume.Object.Name);
+    public void OnTriggerEnter(TriggerVolume volume) => Record("OnTriggerEnter:" + volume.Object.Name);
 
     protected internal override void OnDestroy() => Record("OnDestroy");
 

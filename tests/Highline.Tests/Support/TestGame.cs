@@ -1,6 +1,8 @@
+using Highline.Engine.Ui;
 using System.Diagnostics;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
+using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Game;
 

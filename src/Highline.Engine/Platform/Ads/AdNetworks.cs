@@ -14,7 +14,7 @@ public sealed class AdNetworks
     // not stop the game.
     private static readonly TimeSpan ReportWait = TimeSpan.FromSeconds(2);
 
-    internal AdNetworks(GameRuntime runtime, int seed)
+    internal AdNetworks(CoreRuntime runtime, int seed)
     {
         simulation = new SimulatedAdNetwork(runtime, seed);
         AdUnits = new AdUnitNetwork(simulation);

@@ -14,7 +14,7 @@ internal sealed class SimulatedAdNetwork
     public const float ShortestLoad = 0.3f;
     public const float LongestLoad = 1.5f;
 
-    private readonly GameRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly object gate = new();
     private readonly List<(float Left, Action Due)> timers = new();
     private readonly List<Action> dueNow = new();
@@ -22,7 +22,7 @@ internal sealed class SimulatedAdNetwork
     private readonly Random random;
     private volatile AdsMode mode;
 
-    public SimulatedAdNetwork(GameRuntime runtime, int seed)
+    public SimulatedAdNetwork(CoreRuntime runtime, int seed)
     {
         this.runtime = runtime;
         random = new Random(seed);

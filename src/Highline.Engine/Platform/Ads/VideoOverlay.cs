@@ -15,7 +15,7 @@ internal static class VideoOverlay
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     private static readonly Color[] ShapeColours = [Color.FromHex(0xFFD23F), Color.FromHex(0x4FA3E0), Color.FromHex(0xFF5C8A), Color.FromHex(0x3CCB6B)];
 
-    public static void Play(GameRuntime runtime, string caption, bool playerSkips, Action<ShowResult> ended)
+    public static void Play(CoreRuntime runtime, string caption, bool playerSkips, Action<ShowResult> ended)
     {
         var scenes = runtime.Scenes;
         scenes.BeginCreation();

@@ -2,12 +2,14 @@ using System.Numerics;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Ui;
 using Highline.Game.Play;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content.LevelScene;
 
@@ -26,12 +28,12 @@ public static class LevelHudBuilder
     public static LevelHud Build(Scene scene, GameManager manager)
     {
         var art = scene.Runtime.Shared<ArtBank>();
-        var canvas = UiFactory.Canvas(scene, "Canvas", 10);
+        var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas, 10);
 
         // The arrows drive here; only the panels opened over the level take the keyboard's focus.
         canvas.GetComponent<Canvas>()!.Navigable = false;
-        var coinText = Counter(canvas, "CoinContainer", art.Coin, new Vector2(120, 48));
-        var starText = Counter(canvas, "StarContainer", art.Star, new Vector2(300, 48));
+        var coinText = Counter(canvas, ObjectNames.CoinContainer, art.Coin, new Vector2(120, 48));
+        var starText = Counter(canvas, ObjectNames.StarContainer, art.Star, new Vector2(300, 48));
 
         UiFactory.Button(canvas, "PauseButton", "II", TopRight, new Vector2(-56, 48), new Vector2(72, 64), ButtonStyle.Secondary).Bind(manager.pauseButtonClicked);
         UiFactory.Button(canvas, "CameraButton", "CAM", TopRight, new Vector2(-148, 48), new Vector2(92, 64), ButtonStyle.Secondary).Bind(manager.changeCameraButtonClicked);
@@ -74,7 +76,7 @@ public static class LevelHudBuilder
             Warning(canvas, "SlopeWarning", "STEEP DROP"),
             Warning(canvas, "JumpWarning", "JUMP AHEAD"),
             CameraName(canvas),
-            Panel(canvas, "Revive"),
+            Panel(canvas, ObjectNames.Revive),
             Panel(canvas, "PausePanel"),
             controls);
 

@@ -3,6 +3,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Ui;
 using Highline.Game.Play;
+using System.Globalization;
 
 namespace Highline.Game.Content.LevelScene;
 
@@ -36,11 +37,11 @@ public static class LevelPanelsBuilder
         ring.FillMethod = FillMethod.Radial;
         ring.RingThickness = 0.22f;
         revive.circle = ring;
-        var timer = UiFactory.Label(panel, "Timer", "12", new Vector2(0.5f, 0f), new Vector2(0, 220), new Vector2(150, 100), 64, Engine.Rendering.Color.White, bold: true);
+        var timer = UiFactory.Label(panel, "Timer", ((int)Revive.ReviveSeconds).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0, 220), new Vector2(150, 100), 64, Engine.Rendering.Color.White, bold: true);
         timer.OutlineColor = Palette.TextOutline;
         revive.timerText = timer;
 
-        UiFactory.Button(panel, "ReviveCoinsButton", "Revive  1 coin", new Vector2(0.5f, 1f), new Vector2(-130, -118), new Vector2(240, 72)).Bind(revive.reviveCoinsButtonClicked).Primary();
+        UiFactory.Button(panel, "ReviveCoinsButton", "Revive  " + PriceLabels.Coins(Revive.RevivePrice), new Vector2(0.5f, 1f), new Vector2(-130, -118), new Vector2(240, 72)).Bind(revive.reviveCoinsButtonClicked).Primary();
         var video = UiFactory.Button(panel, "ReviveVideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -118), new Vector2(240, 72));
         video.Bind(revive.reviveVideoButtonClicked);
         video.Object.GetComponent<Image>()!.Color = Engine.Rendering.Color.FromHex(0x3CCB6B);

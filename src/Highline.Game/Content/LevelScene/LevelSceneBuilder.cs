@@ -14,6 +14,7 @@ using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
 using Highline.Game.Meshes;
 using Highline.Game.Play;
+using Highline.Game.Scenes;
 using Barrier = Highline.Game.Play.Barrier;
 
 namespace Highline.Game.Content.LevelScene;
@@ -29,8 +30,6 @@ public static class LevelSceneBuilder
     public const float SpawnHeight = 1.0f;
 
     private const float PickupSize = 1.6f;
-
-    public static string NameOf(int index) => "MainGame" + index.ToString(CultureInfo.InvariantCulture);
 
     public static void Build(Scene scene, int index)
     {
@@ -61,7 +60,7 @@ public static class LevelSceneBuilder
             return layout.AutopilotPath[road.IndexAt(road.Here.Distance + distance)].Position;
         };
 
-        var managerObject = scene.CreateObject("GameManager");
+        var managerObject = scene.CreateObject(ObjectNames.GameManager);
         managerObject.AddComponent<AudioSource>();
         var manager = managerObject.AddComponent<GameManager>();
         var sounds = runtime.Shared<SoundBank>();
@@ -87,6 +86,7 @@ public static class LevelSceneBuilder
         var human = scene.CreateObject("HumanDriver").AddComponent<HumanDriver>();
         human.Path = layout.AutopilotPath;
         human.SightDistance = level.Look.FogEnd;
+        human.Turns = level.Pieces.Select(p => p is TurnPiece).ToArray();
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)
@@ -240,13 +240,13 @@ public static class LevelSceneBuilder
         var n = 0;
         foreach (var pose in layout.Coins)
         {
-            Pickup(scene, spinner, "Coin" + n++, "Coin", pose, coinMesh, materials.Coin, pulse: false);
+            Pickup(scene, spinner, "Coin" + n++, TriggerTags.Coin, pose, coinMesh, materials.Coin, pulse: false);
         }
 
         n = 0;
         foreach (var pose in layout.Stars)
         {
-            Pickup(scene, spinner, "Star" + n++, "Star", pose, starMesh, materials.Star, pulse: true);
+            Pickup(scene, spinner, "Star" + n++, TriggerTags.Star, pose, starMesh, materials.Star, pulse: true);
         }
     }
 
@@ -271,15 +271,15 @@ public static class LevelSceneBuilder
         var n = 0;
         foreach (var marker in layout.RespawnPoints)
         {
-            Volume(scene, "RespawnPoint" + n++, "RespawnPoint", marker.Pose, marker.Volume, SpawnHeight);
+            Volume(scene, "RespawnPoint" + n++, TriggerTags.RespawnPoint, marker.Pose, marker.Volume, SpawnHeight);
         }
 
         foreach (var warning in layout.Warnings)
         {
-            Volume(scene, warning.Sign.ToString(), "Warnings", new Pose(warning.Volume.Center, warning.Volume.Rotation), warning.Volume, 0f);
+            Volume(scene, warning.Sign.ToString(), TriggerTags.Warnings, new Pose(warning.Volume.Center, warning.Volume.Rotation), warning.Volume, 0f);
         }
 
-        var finish = Volume(scene, "Finish", "EndingPoint", layout.Finish.Pose, layout.Finish.Volume, 0f);
+        var finish = Volume(scene, ObjectNames.Finish, TriggerTags.EndingPoint, layout.Finish.Pose, layout.Finish.Volume, 0f);
         FinishGate(scene, layout.Finish.Pose, layout.Finish.Volume.Size.X, materials);
         for (var i = 0; i < 5; i++)
         {
@@ -294,7 +294,7 @@ public static class LevelSceneBuilder
         }
 
         var fall = scene.CreateObject("FallVolume");
-        fall.Tag = "FallCollider";
+        fall.Tag = TriggerTags.FallCollider;
         fall.Transform.SetPositionAndRotation(layout.FallVolume.Center, layout.FallVolume.Rotation);
         fall.AddComponent<TriggerVolume>().Size = layout.FallVolume.Size;
         return start;

@@ -12,7 +12,7 @@ namespace Highline.Game.Content.Trucks;
 /// <summary>The five drivable trucks, in garage order: physics, trigger box, trigger handler, engine note, body and wheels.</summary>
 public static class TruckTemplates
 {
-    public static List<Template> All(GameRuntime runtime)
+    public static List<Template> All(CoreRuntime runtime)
     {
         var list = new List<Template>();
         for (var i = 0; i < TruckCatalogue.Count; i++)

@@ -3,6 +3,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content.Ui;
 
@@ -43,7 +44,7 @@ public static class FrontEndLayout
 
     public static SceneObject BackdropCanvas(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, "Canvas");
+        var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas);
         var picture = UiFactory.Stretched(canvas, "Backdrop").AddComponent<Image>();
         picture.Texture = scene.Runtime.Shared<ArtBank>().Backdrop;
         picture.BlocksPointer = false;

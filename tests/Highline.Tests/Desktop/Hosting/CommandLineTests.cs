@@ -53,7 +53,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Stdout);
     }
 
-    private static IEnumerable<KeyValuePair<string, object>> Profile(string stdout)
+    private static List<KeyValuePair<string, object>> Profile(string stdout)
     {
         var json = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{'));
         using var doc = JsonDocument.Parse(json);

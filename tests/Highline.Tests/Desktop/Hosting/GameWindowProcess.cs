@@ -3,45 +3,48 @@ using Highline.Tests.Support;
 
 namespace Highline.Tests.Desktop.Hosting;
 
-/// <summary>Runs the built game (Highline.dll), or another window program, as its own process, under xvfb-run when there is no display.</summary>
+/// <summary>Runs the built game (Highline.dll), or another window program, as its own process, on a virtual display of its own when there is none.</summary>
 internal static class GameWindowProcess
 {
     private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
 
     /// <summary>
-    /// Runs the game with the arguments and <paramref name="home"/> as its home folder (no data folder of the
-    /// desktop's set), so that nothing it writes can reach the user's own; returns its exit code and what it wrote to stderr.
+    /// Runs the game with the arguments and a fresh empty home folder (no data folder of the desktop's set), so that
+    /// nothing it writes can reach the user's own; returns its exit code and what it wrote to stderr. A run that left
+    /// anything in that home fails: a test once created and seeded the developer's real profile.
     /// </summary>
-    public static (int ExitCode, string Errors) Run(string home, params string[] arguments)
+    public static (int ExitCode, string Errors) Run(params string[] arguments)
     {
-        var (exitCode, _, errors) = RunAssembly(GameAssembly(), arguments, new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null });
-        return (exitCode, errors);
+        var home = Directory.CreateTempSubdirectory("highline-home-");
+        try
+        {
+            var (exitCode, _, errors) = RunAssembly(GameAssembly(), arguments, new Dictionary<string, string?> { ["HOME"] = home.FullName, ["XDG_DATA_HOME"] = null });
+            var left = home.GetFileSystemInfos("*", SearchOption.AllDirectories);
+            return left.Length == 0 ? (exitCode, errors) : (-2, "the game wrote into its home folder: " + string.Join(", ", left.Select(f => f.FullName)) + "\n" + errors);
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
     }
 
     /// <summary>Runs a built window program with the arguments; returns its exit code, what it printed and what it wrote to stderr.</summary>
     public static (int ExitCode, string Output, string Errors) RunAssembly(string assembly, string[] arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             start.Environment[name] = value;
         }
 
-        if (HasDisplay)
+        using var display = HasDisplay ? null : VirtualDisplay.Start(Xvfb!);
+        if (display is not null)
         {
-            start.FileName = "dotnet";
-        }
-        else
-        {
-            start.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet" })
-            {
-                start.ArgumentList.Add(a);
-            }
+            start.Environment["DISPLAY"] = display.Name;
         }
 
         start.ArgumentList.Add(assembly);

@@ -1,13 +1,13 @@
 namespace Highline.Tests.Desktop.Hosting;
 
-/// <summary>A test that opens the game's real window: on a display, or on a virtual one through xvfb-run.</summary>
+/// <summary>A test that opens the game's real window: on a display, or on a virtual one of its own (Xvfb).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!GameWindowProcess.HasDisplay && GameWindowProcess.XvfbRun is null)
+        if (!GameWindowProcess.HasDisplay && GameWindowProcess.Xvfb is null)
         {
-            Skip = "No display for a window: DISPLAY is not set and xvfb-run is not installed";
+            Skip = "No display for a window: DISPLAY is not set and Xvfb is not installed";
         }
     }
 }

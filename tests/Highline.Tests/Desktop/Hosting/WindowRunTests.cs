@@ -18,7 +18,7 @@ public sealed class WindowRunTests : IDisposable
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "frame.png");
 
-        var (exitCode, errors) = GameWindowProcess.Run(folder, "--profile", Path.Combine(folder, "p.db"), "--screenshot", path, "--after", "0.2");
+        var (exitCode, errors) = GameWindowProcess.Run("--profile", Path.Combine(folder, "p.db"), "--screenshot", path, "--after", "0.2");
 
         Assert.True(exitCode == 1, "the game exited with " + exitCode + ":\n" + errors);
         Assert.Contains("Could not save the screenshot " + path, errors, StringComparison.Ordinal);
@@ -29,7 +29,7 @@ public sealed class WindowRunTests : IDisposable
     {
         var path = Path.Combine(folder, "frame.png");
 
-        var (exitCode, errors) = GameWindowProcess.Run(folder, "--profile", Path.Combine(folder, "p.db"), "--screenshot", path, "--after", "0.2");
+        var (exitCode, errors) = GameWindowProcess.Run("--profile", Path.Combine(folder, "p.db"), "--screenshot", path, "--after", "0.2");
 
         Assert.True(exitCode == 0, "the game exited with " + exitCode + ":\n" + errors);
         Assert.DoesNotContain("ALSA lib", errors, StringComparison.Ordinal);

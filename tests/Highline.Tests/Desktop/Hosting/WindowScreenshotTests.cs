@@ -4,8 +4,8 @@ namespace Highline.Tests.Desktop.Hosting;
 
 public sealed class WindowScreenshotTests
 {
-    // The game runs on a profile of the test's own, with a fresh empty home folder that it must leave empty: this
-    // test once created and seeded the developer's real profile.
+    // The game runs on a profile of the test's own, with a fresh empty home folder that it must leave empty (the
+    // runner checks it): this test once created and seeded the developer's real profile.
     [WindowFact]
     public void A_screenshot_is_the_whole_window_and_shows_the_drawn_frame()
     {
@@ -14,11 +14,8 @@ public sealed class WindowScreenshotTests
         {
             // A folder that does not exist yet, away from the working directory.
             var path = Path.Combine(folder.FullName, "shots", "frame.png");
-            var home = Directory.CreateDirectory(Path.Combine(folder.FullName, "home")).FullName;
 
-            var (exitCode, errors) = GameWindowProcess.Run(home, "--profile", Path.Combine(folder.FullName, "profile", "profile.db"), "--screenshot", path, "--after", "1");
-
-            Assert.Empty(Directory.GetFileSystemEntries(home));
+            var (exitCode, errors) = GameWindowProcess.Run("--profile", Path.Combine(folder.FullName, "profile", "profile.db"), "--screenshot", path, "--after", "1");
 
             Assert.True(exitCode == 0, "the game exited with " + exitCode + ":\n" + errors);
             Assert.True(File.Exists(path), "no screenshot at " + path + ":\n" + errors);

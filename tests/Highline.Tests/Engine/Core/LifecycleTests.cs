@@ -31,6 +31,49 @@ public class LifecycleTests
         Assert.Equal(1, probe.Count("Awake"));
     }
 
+    /// <summary>
+    /// Each step, then the hooks it produced: "frame" runs one frame, "off"/"on" switch the component,
+    /// "hide"/"show" its object, "destroy" destroys it; "-" is a step that called no hook. OnEnable and OnDisable pair up however the two
+    /// switches interleave, Start runs once whatever happens before it, and Update only while live.
+    /// </summary>
+    [Theory]
+    [InlineData("off frame on frame", "Awake OnEnable | OnDisable | - | OnEnable | Start Update")]
+    [InlineData("frame off hide show on frame", "Awake OnEnable | Start Update | OnDisable | - | - | OnEnable | Update")]
+    [InlineData("frame hide off show on frame", "Awake OnEnable | Start Update | OnDisable | - | - | OnEnable | Update")]
+    [InlineData("hide frame show frame", "Awake OnEnable | OnDisable | - | OnEnable | Start Update")]
+    [InlineData("frame off destroy frame", "Awake OnEnable | Start Update | OnDisable | - | OnDestroy")]
+    [InlineData("frame destroy on frame", "Awake OnEnable | Start Update | - | - | OnDisable OnDestroy")]
+    public void EnableAndActivityInterleaveIntoOneOrderOfHooks(string steps, string expected)
+    {
+        var game = TestGame.WithScenes(new SceneDefinition("A", s => s.CreateObject("P").AddComponent<Probe>()));
+        var probe = game.Component<Probe>();
+        var seen = new List<string> { string.Join(" ", probe.Calls) };
+        foreach (var step in steps.Split(' '))
+        {
+            var before = probe.Calls.Count;
+            switch (step)
+            {
+                case "frame":
+                    game.RunFrames(1);
+                    break;
+                case "off" or "on":
+                    probe.Enabled = step == "on";
+                    break;
+                case "hide" or "show":
+                    probe.Object.SetActive(step == "show");
+                    break;
+                case "destroy":
+                    probe.Object.Destroy();
+                    break;
+            }
+
+            var calls = probe.Calls.Skip(before).Where(c => c != "FixedUpdate").ToList();
+            seen.Add(calls.Count > 0 ? string.Join(" ", calls) : "-");
+        }
+
+        Assert.Equal(expected, string.Join(" | ", seen));
+    }
+
     [Fact]
     public void ObjectsBuiltWithASceneWakeOnlyAfterTheWholeSceneExists()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Highline.Engine.Core;
+using Highline.Engine.Runtime;
 using Highline.Tests.Support;
 
 namespace Highline.Tests.Engine.Core;

@@ -18,5 +18,6 @@ public abstract class StoreTest : IDisposable
     {
         Log.Dispose();
         Directory.Delete(Folder, recursive: true);
+        GC.SuppressFinalize(this);
     }
 }

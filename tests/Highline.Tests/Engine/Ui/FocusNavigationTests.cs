@@ -1,3 +1,4 @@
+using Highline.Engine.Tweening;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Ui;

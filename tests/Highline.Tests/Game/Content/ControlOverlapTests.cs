@@ -1,3 +1,4 @@
+using Highline.Engine.Ui;
 using Highline.Game.Automation;
 using Highline.Tests.Support;
 
@@ -9,7 +10,7 @@ namespace Highline.Tests.Game.Content;
 /// </summary>
 public class ControlOverlapTests
 {
-    private const string Fall = "drive throttle 1 steer 1\nwait 6\ndrive off";
+    private const string Fall = "drive throttle -1 steer 0\nwait 6\ndrive off\nexpect shown Revive";
 
     public static TheoryData<string, string, string> States => new()
     {

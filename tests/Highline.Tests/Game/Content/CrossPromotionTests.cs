@@ -1,8 +1,10 @@
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Game;
 using Highline.Game.Content;
+using Highline.Game.Scenes;
 using Highline.Game.Services;
 using Highline.Tests.Support;
 
@@ -34,7 +36,7 @@ public class CrossPromotionTests
         }
 
         runtime.Frame(0f);
-        runtime.Boot(MenuSceneBuilder.Name);
+        runtime.Boot(SceneNames.Menu);
         return new TestGame(runtime, links);
     }
 
@@ -307,7 +309,7 @@ public class CrossPromotionTests
         var canvas = game.Find("PromoCanvas");
         promotion.hidePromoButton();
 
-        game.Runtime.Scenes.LoadScene(PreMenuSceneBuilder.Name);
+        game.Runtime.Scenes.LoadScene(SceneNames.PreMenu);
         game.RunFrames(2);
         var live = new List<CrossPromotion>();
         game.Runtime.Scenes.FindAll(live);
@@ -315,7 +317,7 @@ public class CrossPromotionTests
         Assert.True(promotion.imageLoaded);
         Assert.False(canvas.ActiveSelf);
 
-        game.RunUntil("back on the menu", () => game.Runtime.Scenes.ActiveScene.Name == MenuSceneBuilder.Name, 10);
+        game.RunUntil("back on the menu", () => game.Runtime.Scenes.ActiveScene.Name == SceneNames.Menu, 10);
         game.RunFrames(2);
         Assert.True(canvas.ActiveSelf);
         Assert.True(promotion.cpImageContainer!.ActiveSelf);
@@ -329,7 +331,7 @@ public class CrossPromotionTests
         var (game, promotion) = OfferedOnTheMenu(server);
         promotion.showPromoPanel();
 
-        game.Runtime.Scenes.LoadScene(LoadingSceneBuilder.Name);
+        game.Runtime.Scenes.LoadScene(SceneNames.Loading);
         game.RunFrames(2);
         Assert.True(promotion.interstitialBG!.Object.ActiveSelf);
         game.RunUntil("the fade started", () => game.Runtime.Scenes.FindIncludingHidden("Fader") is not null, 7);

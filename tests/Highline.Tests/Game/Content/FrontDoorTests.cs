@@ -1,6 +1,8 @@
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
+using Highline.Engine.Platform;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Game.Frontend;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Highline.Engine.Audio;
+using Highline.Engine.Platform;
+using Highline.Engine.Ui;
 using Highline.Game.Content;
 using Highline.Game.Play;
 using Highline.Game.Profile;

@@ -1,3 +1,4 @@
+using Highline.Engine.Ui;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Game.Profile;

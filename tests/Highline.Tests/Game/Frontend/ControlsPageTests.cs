@@ -1,3 +1,4 @@
+using Highline.Engine.Ui;
 using Highline.Engine.Core;
 using Highline.Engine.Storage;
 using Highline.Game.Frontend;

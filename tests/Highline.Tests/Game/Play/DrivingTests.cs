@@ -3,6 +3,7 @@ using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Physics;
 using Highline.Engine.Storage;
+using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Trucks;
 using Highline.Game.Automation;
@@ -221,8 +222,7 @@ public class DrivingTests
         truck.GetComponent<TriggerProbe>()!.Enabled = false;
         truck.GetComponent<TriggerProbe>()!.Enabled = true;
         var trigger = volume.GetComponent<TriggerVolume>()!;
-        var method = typeof(Component).GetMethod("OnTriggerEnter", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        method.Invoke(car, [trigger]);
+        car.OnTriggerEnter(trigger);
         game.RunFrames(1);
     }
 }

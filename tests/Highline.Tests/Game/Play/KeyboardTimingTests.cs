@@ -10,7 +10,7 @@ namespace Highline.Tests.Game.Play;
 
 /// <summary>
 /// Level 0's keyboard script is a drive a person can repeat, not an exact record: with every key event
-/// (each press or release of throttle, brake or a steering key) moved by up to 20 ms either way, it still
+/// (each press or release of throttle, brake, nitro or a steering key) moved by up to 20 ms either way, it still
 /// runs its minute without a fall in at least 9 of 10 tries.
 /// </summary>
 public class KeyboardTimingTests
@@ -85,7 +85,7 @@ public class KeyboardTimingTests
             .Concat(checks.Select(c => (c.At, c.Order, Line: (string?)c.Line, Control: "", Value: "")))
             .OrderBy(s => s.At).ThenBy(s => s.Order);
         var output = new StringBuilder();
-        var state = new Dictionary<string, string> { ["throttle"] = "0", ["steer"] = "0", ["brake"] = "0" };
+        var state = new Dictionary<string, string> { ["throttle"] = "0", ["steer"] = "0", ["brake"] = "0", ["nitro"] = "0" };
         // Whole frames from the start, so that no rounding of a wait adds up over the script.
         var written = 0L;
         foreach (var step in steps)
@@ -104,7 +104,7 @@ public class KeyboardTimingTests
             }
 
             state[step.Control] = step.Value;
-            output.AppendLine("drive throttle " + state["throttle"] + " steer " + state["steer"] + " brake " + state["brake"]);
+            output.AppendLine("drive throttle " + state["throttle"] + " steer " + state["steer"] + " brake " + state["brake"] + " nitro " + state["nitro"]);
         }
 
         return output.ToString();

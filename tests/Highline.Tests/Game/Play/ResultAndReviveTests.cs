@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Platform.Ads;
 using Highline.Engine.Storage;
 using Highline.Engine.Vehicles;
 using Highline.Game.Play;

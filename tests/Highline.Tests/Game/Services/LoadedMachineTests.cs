@@ -1,3 +1,4 @@
+using Highline.Engine.Storage;
 using Highline.Game.Automation;
 using Highline.Tests.Support;
 

@@ -1,7 +1,8 @@
+using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Storage;
 
-namespace Highline.Engine.Core;
+namespace Highline.Engine.Runtime;
 
 /// <summary>What a host hands the runtime: the build list, the profile, the log and the platform.</summary>
 public sealed record GameRuntimeOptions(

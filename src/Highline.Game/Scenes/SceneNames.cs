@@ -1,0 +1,19 @@
+using System.Globalization;
+
+namespace Highline.Game.Scenes;
+
+/// <summary>The scenes of the build list by name, as the build list declares them and every controller loads them.</summary>
+public static class SceneNames
+{
+    public const string Splash = "Splash";
+    public const string PreMenu = "PreMenu";
+    public const string Menu = "Menu";
+    public const string SelectTruck = "SelectTruck";
+    public const string SelectLevel = "SelectLevel";
+    public const string Loading = "Loading";
+    public const string LevelComplete = "LevelComplete";
+    public const string LevelFail = "LevelFail";
+
+    /// <summary>The scene of level <paramref name="index"/>: "MainGame0" to "MainGame9".</summary>
+    public static string MainGame(int index) => "MainGame" + index.ToString(CultureInfo.InvariantCulture);
+}
