@@ -67,20 +67,6 @@ public sealed class TweenRunner
         return t;
     }
 
-    /// <summary>A scale or move of this object is under way: a panel opening, closing or sliding.</summary>
-    public bool IsMoving(SceneObject target)
-    {
-        foreach (var t in running)
-        {
-            if (!t.Finished && t.Target == target && t.Kind is TweenKind.Scale or TweenKind.Move)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     public void Kill(SceneObject target)
     {
         foreach (var t in running)
@@ -123,6 +109,11 @@ public sealed class TweenRunner
             {
                 var t = running[i];
                 running.RemoveAt(i);
+                if (t.Kind is TweenKind.Scale or TweenKind.Move)
+                {
+                    t.Target.Transform.TweenEnded();
+                }
+
                 t.Image = null;
                 t.OnValue = null;
                 pool.Push(t);
@@ -191,6 +182,11 @@ public sealed class TweenRunner
         t.Ease = ease;
         t.Image = image;
         t.Finished = false;
+        if (kind is TweenKind.Scale or TweenKind.Move)
+        {
+            target.Transform.TweenStarted();
+        }
+
         if (t.Duration <= 0f)
         {
             Apply(t, 1f);

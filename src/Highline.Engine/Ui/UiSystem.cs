@@ -1,6 +1,5 @@
 using System.Numerics;
 using Highline.Engine.Core;
-using Highline.Engine.Tweening;
 
 namespace Highline.Engine.Ui;
 
@@ -19,7 +18,6 @@ public sealed class UiSystem
     private Control? captured;
     private UiRect capturedRect;
     private long laidOutFrame = -1;
-    private TweenRunner? tweens;
 
     internal UiSystem(CoreRuntime runtime)
     {
@@ -349,7 +347,7 @@ public sealed class UiSystem
             modal = own;
         }
 
-        settling |= (tweens ??= runtime.Tweens).IsMoving(obj);
+        settling |= obj.Transform.IsMoving;
 
         var element = obj.GetComponent<RectTransform>();
         var layout = element?.LayoutIn(parentLayout) ?? parentLayout;

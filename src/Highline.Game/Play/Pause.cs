@@ -20,7 +20,7 @@ public sealed class Pause : Component
     private bool closing;
 
     /// <summary>Fully open: grown to full size and not on its way out.</summary>
-    public bool IsOpen => Object.ActiveInHierarchy && !closing && !Runtime.Tweens.IsMoving(Object) && Transform.LocalScale.X > 0.99f;
+    public bool IsOpen => Object.ActiveInHierarchy && !closing && !Transform.IsMoving && Transform.LocalScale.X > 0.99f;
 
     public void resumeButtonClicked()
     {
