@@ -1,3 +1,4 @@
+using Highline.Game.Content.Audio;
 using Highline.Desktop.Audio;
 using Highline.Desktop.Gpu;
 using Highline.Desktop.Controls;
@@ -47,7 +48,7 @@ public static class WindowHost
         Raylib.SetTargetFPS(options.CapFrameRate ? 60 : 0);
 
         var exitCode = 0;
-        var audio = new AudioPlayer(runtime.Audio, runtime.Log);
+        var audio = new AudioPlayer(new AudioMixer(runtime.Audio, Synth.SampleRate), runtime.Log);
         var ui = new UiRenderer(runtime.Log);
         var world = new WorldRenderer(runtime.Log);
         try
