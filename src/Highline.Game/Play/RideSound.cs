@@ -33,8 +33,11 @@ public sealed class RideSound : Component
     /// <summary>How loud a landing from this fall speed (m/s) thumps, before the effects volume.</summary>
     public static float LandingLoudness(float fallSpeed) => Math.Clamp(fallSpeed / HardestLanding, 0.1f, 1f);
 
-    /// <summary>How loud the tyres squeal at this slip speed (m/s): nothing while they grip.</summary>
-    public static float SquealLoudness(float slip) => Smooth(3f, 9f, slip);
+    /// <summary>
+    /// How loud the tyres squeal: at a slide (slip speed, m/s, a drift) or in a hard turn (sideways pull,
+    /// m/s², which the grip holds without sliding); nothing in an easy bend.
+    /// </summary>
+    public static float SquealLoudness(float slip, float cornering) => MathF.Max(Smooth(3f, 9f, slip), 0.7f * Smooth(4f, 9f, MathF.Abs(cornering)));
 
     protected override void Awake() => vehicle = Object.GetComponent<VehicleController>();
 
@@ -61,7 +64,9 @@ public sealed class RideSound : Component
             slip = wheels[i].IsGrounded ? MathF.Max(slip, wheels[i].SlipSpeed) : slip;
         }
 
-        squeal.Volume = effects * 0.35f * SquealLoudness(slip);
+        // The pull towards the turn's centre: speed times the rate of turning.
+        var cornering = truck.AngularVelocity.Y * speed;
+        squeal.Volume = truck.IsGrounded ? effects * 0.35f * SquealLoudness(slip, cornering) : 0f;
         squeal.Pitch = 0.9f + (0.15f * MathF.Min(1f, slip / 15f));
 
         if (!truck.IsGrounded)

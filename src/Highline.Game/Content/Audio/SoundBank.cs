@@ -7,6 +7,7 @@ namespace Highline.Game.Content.Audio;
 public sealed class SoundBank
 {
     private readonly Dictionary<SceneryKind, AudioClip> levelMusic = new();
+    private readonly Dictionary<int, SceneryKind> sceneryOfLevel = new();
 
     public SoundBank()
     {
@@ -63,4 +64,17 @@ public sealed class SoundBank
 
     /// <summary>The music of a level with this scenery.</summary>
     public AudioClip LevelMusic(SceneryKind scenery) => levelMusic[scenery];
+
+    /// <summary>The music of the level with this index: its file is read once per run, for its scenery.</summary>
+    /// <exception cref="LevelFormatException">There is no such level, or its file does not parse.</exception>
+    public AudioClip LevelMusic(int level)
+    {
+        if (!sceneryOfLevel.TryGetValue(level, out var scenery))
+        {
+            scenery = LevelLibrary.Load(level).Look.Scenery;
+            sceneryOfLevel[level] = scenery;
+        }
+
+        return levelMusic[scenery];
+    }
 }
