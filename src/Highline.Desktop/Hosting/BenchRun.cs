@@ -7,6 +7,7 @@ using Highline.Engine.Storage;
 using Highline.Game;
 using Highline.Game.Automation;
 using Highline.Game.Levels.Format;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 
@@ -14,8 +15,8 @@ namespace Highline.Desktop.Hosting;
 
 /// <summary>
 /// The performance run: the autopilot drives the first and the last level in the window with no frame
-/// cap, then the same headless; plus start-up to the first drawn frame and the cost of a profile save.
-/// Prints one JSON object.
+/// cap, racing the ghost of an earlier drive as a returning player does, then the same headless; plus
+/// start-up to the first drawn frame and the cost of a profile save. Prints one JSON object.
 /// </summary>
 public static class BenchRun
 {
@@ -68,11 +69,30 @@ public static class BenchRun
     {
         prefs = new PreferenceStore(Path.Combine(folder, "bench-" + level + "-" + Environment.TickCount64 + ".db"), log);
         FirstRunSeeding.Seed(prefs);
+        prefs.SetRecord(ProfileKeys.Ghost(level), Ghost(level, log));
         var runtime = GameSetup.CreateRuntime(prefs, log, new RecordingLinkOpener());
         GameSetup.Start(runtime, SceneNames.MainGame(level));
         runtime.Frame(1f / 60f);
         runtime.Scenes.FindFirst<Autopilot>()!.Driving = true;
         return runtime;
+    }
+
+    // The best run to race: the autopilot's drive of the level, headless, from its start to its finish.
+    private static StoredRecord Ghost(int level, Log log)
+    {
+        using var prefs = PreferenceStore.InMemory(log);
+        FirstRunSeeding.Seed(prefs);
+        var runtime = GameSetup.CreateRuntime(prefs, log, new RecordingLinkOpener());
+        GameSetup.Start(runtime, "MainGame" + level);
+        runtime.Frame(1f / 60f);
+        runtime.Scenes.FindFirst<Autopilot>()!.Driving = true;
+        var clock = runtime.Scenes.FindFirst<RunClock>()!;
+        for (var frame = 0; frame < 60 * 60 * 5 && !clock.Stopped; frame++)
+        {
+            runtime.Frame(1f / 60f);
+        }
+
+        return GhostCodec.Encode(clock.Trace!);
     }
 
     private static void WindowedLevel(Utf8JsonWriter json, string folder, int level)

@@ -4,7 +4,8 @@ using SQLitePCL;
 namespace Highline.Engine.Storage;
 
 /// <summary>
-/// The SQLite side of the profile: one open connection and one prepared upsert. Statements go to SQLite directly
+/// The SQLite side of the profile: one open connection and a prepared upsert for values and one for records (a key,
+/// a format version and a blob, in a table of their own that a save writes in the same transaction). Statements go to SQLite directly
 /// rather than through the data provider's commands, which wait out a lock held by another program in sleeps of
 /// 150 ms for up to 30 s; here a lock is waited for <see cref="BusyMilliseconds"/> at most and then reported, so
 /// that no frame stalls on another program. Every failure surfaces as an exception for
@@ -24,9 +25,17 @@ internal sealed class PreferenceDatabase : IDisposable
         "INSERT INTO preferences (key, type, value) VALUES (?1, ?2, ?3) " +
         "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
 
+    private const string CreateRecordsIfMissing =
+        "CREATE TABLE IF NOT EXISTS records (key TEXT NOT NULL PRIMARY KEY, version INTEGER NOT NULL, data BLOB NOT NULL) WITHOUT ROWID";
+
+    private const string UpsertRecord =
+        "INSERT INTO records (key, version, data) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET version = excluded.version, data = excluded.data";
+
     private readonly SqliteConnection connection;
     private readonly sqlite3_stmt begin;
     private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt upsertRecord;
     private readonly sqlite3_stmt commit;
     private readonly Dictionary<string, byte[]> keyText = new(StringComparer.Ordinal);
 
@@ -35,6 +44,7 @@ internal sealed class PreferenceDatabase : IDisposable
         this.connection = connection;
         begin = Prepare(connection.Handle!, "BEGIN IMMEDIATE");
         upsert = Prepare(connection.Handle!, Upsert);
+        upsertRecord = Prepare(connection.Handle!, UpsertRecord);
         commit = Prepare(connection.Handle!, "COMMIT");
     }
 
@@ -60,6 +70,9 @@ internal sealed class PreferenceDatabase : IDisposable
                 Execute(db, CreateTable);
             }
 
+            // A profile from before records existed gains their table here; one that has it is left as it is.
+            Execute(db, CreateRecordsIfMissing);
+            ReadRecords(db, stored);
             return new PreferenceDatabase(connection);
         }
         catch
@@ -75,7 +88,18 @@ internal sealed class PreferenceDatabase : IDisposable
         using var connection = Connect(dataSource, SqliteOpenMode.ReadOnly, busyMilliseconds);
         var db = connection.Handle!;
         CheckpointOnClose(db, false);
-        return Check(db) ? new StoredKeys() : ReadAll(db);
+        if (Check(db))
+        {
+            return new StoredKeys();
+        }
+
+        var stored = ReadAll(db);
+        if (Text(db, "SELECT count(*) FROM sqlite_schema WHERE name = 'records'") == "1")
+        {
+            ReadRecords(db, stored);
+        }
+
+        return stored;
     }
 
     /// <summary>True for a failure that only says another program holds the file's lock: the connection is sound.</summary>
@@ -84,8 +108,8 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>How long the statements that follow wait for another program's lock.</summary>
     public void WaitForLocks(int milliseconds) => raw.sqlite3_busy_timeout(connection.Handle, milliseconds);
 
-    /// <summary>Writes the given keys in one transaction: after a crash either all of them are on disk or none.</summary>
-    public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values)
+    /// <summary>Writes the given keys and records in one transaction: after a crash either all of them are on disk or none.</summary>
+    public void Write(HashSet<string> keys, Dictionary<string, PreferenceValue> values, HashSet<string> recordKeys, Dictionary<string, StoredRecord> records)
     {
         var db = connection.Handle!;
         Run(db, begin);
@@ -101,11 +125,22 @@ internal sealed class PreferenceDatabase : IDisposable
                 Done(db, raw.sqlite3_step(upsert));
             }
 
+            foreach (var key in recordKeys)
+            {
+                var record = records[key];
+                raw.sqlite3_reset(upsertRecord);
+                Check(db, raw.sqlite3_bind_text(upsertRecord, 1, Utf8(key)));
+                Check(db, raw.sqlite3_bind_int64(upsertRecord, 2, record.Version));
+                Check(db, raw.sqlite3_bind_blob(upsertRecord, 3, record.Data));
+                Done(db, raw.sqlite3_step(upsertRecord));
+            }
+
             Run(db, commit);
         }
         catch
         {
             raw.sqlite3_reset(upsert);
+            raw.sqlite3_reset(upsertRecord);
             _ = raw.sqlite3_exec(db, "ROLLBACK");
             throw;
         }
@@ -117,6 +152,7 @@ internal sealed class PreferenceDatabase : IDisposable
     public void Dispose()
     {
         begin.Dispose();
+        upsertRecord.Dispose();
         upsert.Dispose();
         commit.Dispose();
         connection.Dispose();
@@ -194,6 +230,28 @@ internal sealed class PreferenceDatabase : IDisposable
 
         Done(db, rc);
         return stored;
+    }
+
+    // A record row of the wrong shape is left out with a word rather than taking the profile down with it: a record
+    // is never worth more than the values.
+    private static void ReadRecords(sqlite3 db, StoredKeys stored)
+    {
+        using var rows = Prepare(db, "SELECT key, version, data, typeof(version) = 'integer' AND typeof(data) = 'blob' FROM records");
+        int rc;
+        while ((rc = raw.sqlite3_step(rows)) == raw.SQLITE_ROW)
+        {
+            var key = raw.sqlite3_column_text(rows, 0).utf8_to_string();
+            var version = raw.sqlite3_column_int64(rows, 1);
+            if (raw.sqlite3_column_int(rows, 3) == 0 || version is < int.MinValue or > int.MaxValue)
+            {
+                stored.BadRecords.Add((key, "not a version and a blob"));
+                continue;
+            }
+
+            stored.Records[key] = new StoredRecord((int)version, raw.sqlite3_column_blob(rows, 2).ToArray());
+        }
+
+        Done(db, rc);
     }
 
     private static string? Text(sqlite3 db, string sql)

@@ -10,7 +10,8 @@ namespace Highline.Engine.Storage;
 /// file is set aside for a fresh one; a file that cannot be opened or written is logged while the game plays on
 /// from memory, and the next save, or <see cref="Retry"/>, tries again. A file that could not be read at the start
 /// is never written over: once it can be read, its values stand for every key the player has not changed since.
-/// Game thread only.
+/// Beside the values it keeps records, blocks of bytes under keys of their own, read into memory with the file and
+/// written by the same saves, in the same transaction. Game thread only.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -24,6 +25,8 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
     private readonly HashSet<string> provisional = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredRecord> records = new(StringComparer.Ordinal);
+    private readonly HashSet<string> dirtyRecords = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly string source;
     private readonly bool onDisk;
@@ -75,6 +78,16 @@ public sealed class PreferenceStore : IDisposable
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    /// <summary>The record under <paramref name="key"/>, or null when there is none.</summary>
+    public StoredRecord? GetRecord(string key) => records.GetValueOrDefault(key);
+
+    /// <summary>Replaces the record under <paramref name="key"/>; like a value, it is written by the next save.</summary>
+    public void SetRecord(string key, StoredRecord record)
+    {
+        records[key] = record;
+        dirtyRecords.Add(key);
+    }
 
     /// <summary>
     /// Runs <paramref name="write"/>, whose values are those of a profile that holds nothing yet (the first run's).
@@ -164,15 +177,15 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        if (Access == ProfileAccess.Unavailable && dirty.Count > 0)
+        if (Access == ProfileAccess.Unavailable && Pending > 0)
         {
             database?.WaitForLocks(QuitBusyMilliseconds);
             Write(QuitBusyMilliseconds, quiet: false);
         }
 
-        if (Access != ProfileAccess.Saving && dirty.Count > 0)
+        if (Access != ProfileAccess.Saving && Pending > 0)
         {
-            log.Error($"Profile {source}: {dirty.Count} changes could not be saved before the game ended.");
+            log.Error($"Profile {source}: {Pending} changes could not be saved before the game ended.");
         }
 
         disposed = true;
@@ -181,6 +194,8 @@ public sealed class PreferenceStore : IDisposable
         lease?.Dispose();
         lease = null;
     }
+
+    private int Pending => dirty.Count + dirtyRecords.Count;
 
     private static bool IsStorageFailure(Exception e) =>
         e is DbException or IOException or UnauthorizedAccessException or DamagedProfileException;
@@ -218,15 +233,16 @@ public sealed class PreferenceStore : IDisposable
     private void Write(int busyMilliseconds, bool quiet)
     {
         // A file not read yet is worth a try even with nothing to write: it may hold the player's progress.
-        if ((dirty.Count == 0 && fileRead) || !EnsureDatabase(busyMilliseconds, quiet) || dirty.Count == 0)
+        if ((Pending == 0 && fileRead) || !EnsureDatabase(busyMilliseconds, quiet) || Pending == 0)
         {
             return;
         }
 
         try
         {
-            database!.Write(dirty, values);
+            database!.Write(dirty, values, dirtyRecords, records);
             dirty.Clear();
+            dirtyRecords.Clear();
             Access = ProfileAccess.Saving;
         }
         catch (Exception e) when (IsStorageFailure(e))
@@ -234,7 +250,7 @@ public sealed class PreferenceStore : IDisposable
             Access = ProfileAccess.Unavailable;
             if (!quiet)
             {
-                log.Error($"Profile {source} could not be saved ({e.Message}); changes kept for the next save: {dirty.Count}.");
+                log.Error($"Profile {source} could not be saved ({e.Message}); changes kept for the next save: {Pending}.");
             }
 
             // A lock held elsewhere leaves the connection sound, and reopening would cost the frame more; whatever
@@ -286,7 +302,7 @@ public sealed class PreferenceStore : IDisposable
 
             Merge(stored);
             database = opened;
-            if (dirty.Count == 0)
+            if (Pending == 0)
             {
                 Access = ProfileAccess.Saving;
             }
@@ -385,7 +401,33 @@ public sealed class PreferenceStore : IDisposable
             }
         }
 
+        MergeRecords(stored);
         fileRead = true;
+    }
+
+    // As with values: the file's record stands unless this run replaced it, and a record the file lacks is written.
+    private void MergeRecords(StoredKeys stored)
+    {
+        foreach (var (key, reason) in stored.BadRecords)
+        {
+            log.Warning($"Profile {source}: the record '{LogText.Outside(key)}' is {reason}; it is left out.");
+        }
+
+        foreach (var (key, record) in stored.Records)
+        {
+            if (!dirtyRecords.Contains(key))
+            {
+                records[key] = record;
+            }
+        }
+
+        foreach (var key in records.Keys)
+        {
+            if (!stored.Records.ContainsKey(key))
+            {
+                dirtyRecords.Add(key);
+            }
+        }
     }
 
     private void Close()

@@ -21,6 +21,7 @@ public static class ScriptParser
         ["dump"] = (0, 0),
         ["drive"] = (1, 8),
         ["ads"] = (1, 1),
+        ["ghost"] = (1, 1),
     };
 
     /// <summary>The handler whose press quits the game: the run ends there, so no step may follow it.</summary>
@@ -139,6 +140,8 @@ public static class ScriptParser
             case "drive":
                 ValidateDrive(s);
                 break;
+            case "ghost" when s.Word(0) is not ("on" or "off"):
+                throw Error(s, "expected 'ghost on' or 'ghost off'");
             case "ads" when !AdsModeWords.TryParse(s.Word(0), out _):
                 throw Error(s, "unknown ads mode '" + s.Word(0) + "' (" + AdsModeWords.Choices + ")");
         }

@@ -162,6 +162,11 @@ public sealed class ScriptRunner
             case "ads" when AdsModeWords.TryParse(s.Word(0), out var mode):
                 runtime.Ads.Mode = mode;
                 break;
+            case "ghost":
+                // The settings switch, flipped as the player would: a level being driven shows or hides its ghost at once.
+                runtime.Prefs.SetInt(ProfileKeys.GhostShown, s.Word(0) == "on" ? 1 : 0);
+                runtime.Prefs.Save();
+                break;
         }
     }
 

@@ -63,7 +63,7 @@ public static class MenuSceneBuilder
 
     private static void BuildSettings(SceneObject canvas, Menu menu, int scheme)
     {
-        var settings = UiFactory.Popup(canvas, "SettingsContainer", new Vector2(760, 500), out var panel);
+        var settings = UiFactory.Popup(canvas, "SettingsContainer", new Vector2(760, 580), out var panel);
         var heading = UiFactory.Label(panel, "Heading", "Settings", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(600, 56), 42, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
         menu.musicSlider = VolumeRow(panel, "Music", 130).Bind(menu.musicSliderValueChanged);
@@ -86,6 +86,11 @@ public static class MenuSceneBuilder
                 glow.Transform.LocalPosition = b.Transform.LocalPosition;
             }
         }
+
+        var ghost = UiFactory.Button(panel, "GhostButton", "Ghost: On", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(260, 62), ButtonStyle.Secondary);
+        var ghostSwitch = ghost.Object.AddComponent<GhostSwitch>();
+        ghostSwitch.caption = ghost.Object.GetComponentInChildren<Text>();
+        ghost.Bind(ghostSwitch.ghostSwitchClicked);
 
         UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(220, 66)).Bind(menu.settingsCloseButtonClicked);
         menu.settingsContainer = settings;

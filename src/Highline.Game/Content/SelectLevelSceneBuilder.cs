@@ -8,6 +8,7 @@ using Highline.Game.Content.Art;
 using Highline.Game.Content.Ui;
 using Highline.Game.Frontend;
 using Highline.Game.Levels.Format;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 
@@ -34,7 +35,9 @@ public static class SelectLevelSceneBuilder
             var row = n / 5;
             var at = new Vector2(-480 + (column * 240), -80 + (row * 200));
             var look = indices.Contains(n) ? LevelLibrary.Load(n).Look : null;
-            icons.Add(LevelCard(canvas, select, n, at, look, runtime.Prefs.GetInt(ProfileKeys.LevelLocked(n)) != 0));
+            var card = LevelCard(canvas, select, n, at, look, runtime.Prefs.GetInt(ProfileKeys.LevelLocked(n)) != 0);
+            BestBadge(card.GetChild(0), runtime.Prefs, n);
+            icons.Add(card);
         }
 
         select.levelIcons = icons.ToArray();
@@ -77,6 +80,24 @@ public static class SelectLevelSceneBuilder
         marker.BlocksPointer = false;
         marker.Object.SetActive(false);
         return card;
+    }
+
+    // The level's best time and medal across the top of its picture; nothing before a first finish.
+    private static void BestBadge(SceneObject button, PreferenceStore prefs, int level)
+    {
+        if (!prefs.HasKey(ProfileKeys.BestTime(level)))
+        {
+            return;
+        }
+
+        var medal = prefs.GetInt(ProfileKeys.Medal(level));
+        var strip = UiFactory.Element(button, "Best", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(196, 32)).AddComponent<Image>();
+        strip.Color = new Color(0.03f, 0.05f, 0.12f, 0.7f);
+        strip.CornerRadius = 10;
+        strip.BlocksPointer = false;
+        var caption = (medal > MedalTimes.None ? MedalLook.Name(medal) + "  " : "") + RaceTime.Clock(prefs.GetFloat(ProfileKeys.BestTime(level)));
+        var label = UiFactory.Label(strip.Object, "BestTime", caption, UiFactory.Center, Vector2.Zero, new Vector2(190, 30), 20, MedalLook.Colour(medal), bold: true);
+        label.OutlineColor = Palette.TextOutline;
     }
 
     private static void UnlockPopup(SceneObject canvas, SelectLevel select)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Physics;
@@ -17,6 +18,9 @@ namespace Highline.Game.Play;
 /// </summary>
 public sealed class CarManager : Component, ITriggerListener
 {
+    /// <summary>A respawn point's object is named this and its index in the level file.</summary>
+    public const string RespawnPrefix = "RespawnPoint";
+
     public SceneObject? gameManager;
 
     private GameManager? Manager => gameManager?.GetComponent<GameManager>();
@@ -77,6 +81,10 @@ public sealed class CarManager : Component, ITriggerListener
         if (tag == TriggerTags.RespawnPoint)
         {
             manager.currentRespawnPoint = volume.Object;
+            if (int.TryParse(volume.Object.Name.AsSpan(RespawnPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var point))
+            {
+                manager.runClock?.ReachRespawnPoint(point);
+            }
         }
 
         if (tag == TriggerTags.EndingPoint)

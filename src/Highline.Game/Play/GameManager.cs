@@ -61,6 +61,7 @@ public sealed class GameManager : Component
     public int playerno;
     public SceneObject? CurrentPlayerCar;
     public Image? nosindicator;
+    public RunClock? runClock;
 
     // The animator bool that shows a warning sign.
     private const string WarningShown = "show";
@@ -111,6 +112,11 @@ public sealed class GameManager : Component
     public void levelCompleted()
     {
         ended = true;
+        if (runClock?.Finish() is { } run)
+        {
+            Runtime.Shared<LastRun>().Set(run, runClock.medalTimes, 1f);
+        }
+
         SaveCounts();
         if (Camera is { } camera)
         {
@@ -123,6 +129,11 @@ public sealed class GameManager : Component
     public void levelFailed()
     {
         ended = true;
+        if (runClock?.Abandon() is { } run)
+        {
+            Runtime.Shared<LastRun>().Set(run, runClock.medalTimes, runClock.ProgressOf(run));
+        }
+
         SaveCounts();
         StartRoutine(changeSceneAfterDelay(SceneNames.LevelFail, FailDelay));
     }
@@ -273,6 +284,10 @@ public sealed class GameManager : Component
             var start = currentRespawnPoint.Transform;
             CurrentPlayerCar = Player[playerno].Instantiate(Runtime, start.Position, start.Rotation);
             truck = CurrentPlayerCar.GetComponent<VehicleController>();
+            if (truck is not null)
+            {
+                runClock?.Begin(truck, playerno);
+            }
         }
         else
         {

@@ -20,6 +20,42 @@ public sealed class LevelComplete : LevelResultScreen, ILevelCompleteReward
         SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
+    protected override void BookRun(RunTrace? run, LastRun last)
+    {
+        // Shown without a run (started at this scene), the rows stay empty.
+        if (run is not { Finished: true })
+        {
+            return;
+        }
+
+        var outcome = BestTimes.Book(Runtime.Prefs, run, last.MedalTimes, Runtime.Log);
+        Write(timeText, RaceTime.Clock(outcome.Seconds));
+        Write(medalText, MedalLook.Name(outcome.Medal));
+        if (medalText is not null)
+        {
+            medalText.Color = MedalLook.Colour(outcome.Medal);
+        }
+
+        Write(recordText, Comparison(outcome));
+        if (recordText is not null && outcome.IsNewBest)
+        {
+            recordText.Color = newBestColour;
+        }
+    }
+
+    private static string Comparison(RunOutcome outcome)
+    {
+        if (outcome.PreviousBest is not { } previous)
+        {
+            return "New best";
+        }
+
+        var difference = RaceTime.Hundredths(outcome.Seconds) - RaceTime.Hundredths(previous);
+        return outcome.IsNewBest
+            ? "New best  " + RaceTime.Difference(difference)
+            : "Best " + RaceTime.Clock(previous) + "  " + RaceTime.Difference(difference);
+    }
+
     protected override void UnlockNext()
     {
         var prefs = Runtime.Prefs;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Highline.Engine.Core;
+using Highline.Engine.Rendering;
 using Highline.Engine.Storage;
 using Highline.Engine.Tweening;
 using Highline.Engine.Ui;
@@ -23,6 +24,12 @@ public abstract class LevelResultScreen : Component
     public SceneObject? starsRow;
     public SceneObject? coinsRow;
     public SceneObject? doubleCoinsButton;
+
+    /// <summary>The run's time (or how far it got) and, under it, how it compares with the best.</summary>
+    public Text? timeText;
+    public Text? medalText;
+    public Text? recordText;
+    public Color newBestColour = Color.White;
 
     /// <summary>The reward tag this screen asks its video with.</summary>
     protected abstract string VideoTag { get; }
@@ -72,6 +79,9 @@ public abstract class LevelResultScreen : Component
         }
     }
 
+    /// <summary>Books the run that ended into the profile for the payout's save to write, and shows it.</summary>
+    protected abstract void BookRun(RunTrace? run, LastRun last);
+
     /// <summary>The completion screen unlocks the next level here; the fail screen does nothing.</summary>
     protected virtual void UnlockNext()
     {
@@ -99,9 +109,21 @@ public abstract class LevelResultScreen : Component
 
         UnlockNext();
         doubleCoinsButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
+        var last = Runtime.Shared<LastRun>();
+        BookRun(last.Take(), last);
+
+        // The best time, its medal and its ghost go in the payout's save: a kill keeps both or neither.
         Balance.Add(prefs, ProfileKeys.Coins, coins);
         Balance.Add(prefs, ProfileKeys.Stars, stars);
         prefs.Save();
+    }
+
+    protected static void Write(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
     }
 
     // The number counts up from what the label shows to the new value, landing on it exactly.

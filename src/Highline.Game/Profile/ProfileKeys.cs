@@ -27,6 +27,9 @@ public static class ProfileKeys
     public const string PlayerNo = "playerno";
     public const string Player = "Player";
 
+    /// <summary>1 (or absent) shows the best run's ghost in a level, 0 hides it.</summary>
+    public const string GhostShown = "ghostShown";
+
     public const int SkinsPerTruck = 6;
     public const int RimCount = 8;
     public const int LevelCount = 10;
@@ -38,6 +41,15 @@ public static class ProfileKeys
     public static string RimLocked(int rim) => "rim" + Index(rim) + "Locked";
 
     public static string LevelLocked(int level) => "level" + Index(level) + "Locked";
+
+    /// <summary>The fastest finish of a level, seconds as a float; absent until the first finish.</summary>
+    public static string BestTime(int level) => "level" + Index(level) + "BestTime";
+
+    /// <summary>The best medal won on a level: 0 none, 1 bronze, 2 silver, 3 gold, 4 champion.</summary>
+    public static string Medal(int level) => "level" + Index(level) + "Medal";
+
+    /// <summary>The record holding the best run of a level, for its ghost and its splits.</summary>
+    public static string Ghost(int level) => "ghost" + Index(level);
 
     public static string Stat(int truck, TruckStat stat) => "vehicle" + Index(truck) + stat switch
     {

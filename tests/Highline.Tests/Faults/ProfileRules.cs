@@ -7,7 +7,9 @@ namespace Highline.Tests.Faults;
 /// What may change in the profile between two moments of play, written out from the game's rules rather than
 /// its code: lock keys hold 0 or 1 and never lock again; coins and stars move only by pickups, a coin revive,
 /// a run's payout or its doubling, and the prices of what was unlocked or upgraded in the same step. A price
-/// with no item beside it is never explained, so a purchase split over two saves shows as a violation.
+/// with no item beside it is never explained, so a purchase split over two saves shows as a violation. A level's
+/// best time only ever falls, always with its medal and in the save that pays the run, so a finish booked in one
+/// save and paid in another shows as well.
 /// </summary>
 public static partial class ProfileRules
 {
@@ -83,6 +85,7 @@ public static partial class ProfileRules
         }
 
         CheckBars(before, after, problems);
+        CheckBestTimes(before, after, problems);
 
         var inLevel = scene is null || scene.StartsWith("MainGame", StringComparison.Ordinal);
         var onResult = scene is null or "LevelComplete" or "LevelFail";
@@ -160,6 +163,32 @@ public static partial class ProfileRules
             }
         }
     }
+
+    private static void CheckBestTimes(ProfileState before, ProfileState after, List<string> problems)
+    {
+        foreach (var key in after.ChangedFrom(before))
+        {
+            var match = BestTime().Match(key);
+            if (!match.Success)
+            {
+                continue;
+            }
+
+            var medal = "level" + match.Groups[1].Value + "Medal";
+            var paid = after.Int("coins") - before.Int("coins") == after.Int("coinsEarned") && after.Int("stars") - before.Int("stars") == after.Int("starsEarned");
+            if (after.Float(key) is not { } best || (before.Float(key) is { } old && best >= old))
+            {
+                problems.Add(key + " went " + before.Describe(key) + "→" + after.Describe(key));
+            }
+            else if (!paid || !after.IsInt(medal))
+            {
+                problems.Add(key + " changed without the run's payout and medal: " + after.DiffFrom(before));
+            }
+        }
+    }
+
+    [GeneratedRegex(@"^level(\d+)BestTime$")]
+    private static partial Regex BestTime();
 
     [GeneratedRegex(@"^vehicle\d+Locked$")]
     private static partial Regex TruckLock();

@@ -28,6 +28,9 @@ public sealed class ProfileState
     /// <summary>The int under the key; 0 when it is absent (as the game reads it).</summary>
     public int Int(string key) => entries.TryGetValue(key, out var e) ? e.IntValue : 0;
 
+    /// <summary>The float under the key, or null when it is absent or an int.</summary>
+    public float? Float(string key) => entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Float ? e.FloatValue : null;
+
     public bool IsInt(string key) => entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Int;
 
     /// <summary>The keys whose value or presence differs between the two states.</summary>

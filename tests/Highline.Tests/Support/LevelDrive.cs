@@ -36,6 +36,9 @@ public sealed class LevelDrive
 
     public bool Fell => Manager.revivalUI!.ActiveSelf;
 
+    /// <summary>The run's clock at the finish, seconds.</summary>
+    public float ClockSeconds => Game.Component<RunClock>().Trace is { Finished: true } run ? run.FinishSeconds : float.NaN;
+
     public bool Finished => Game.Find("Finish").GetChild(0).ActiveSelf;
 
     /// <summary>The respawn point the truck last passed, by its index in the file; -1 before the first.</summary>

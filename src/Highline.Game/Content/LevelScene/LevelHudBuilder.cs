@@ -60,6 +60,7 @@ public static class LevelHudBuilder
         var handbrake = UiFactory.Button(canvas, "HandbrakeButton", "DRIFT", BottomRight, new Vector2(-460, -70), new Vector2(110, 70), ButtonStyle.Danger);
         handbrake.BindDown(manager.handbrakeButtonDown).BindUp(manager.handbrakeButtonUp);
 
+        var (whole, fraction, split) = Clock(canvas);
         var controls = Controls(canvas, scene);
         controls.Scheme = (ControlScheme)chosen;
 
@@ -68,6 +69,9 @@ public static class LevelHudBuilder
             coinText,
             starText,
             gauge,
+            whole,
+            fraction,
+            split,
             Warning(canvas, "TurnWarning", "SHARP TURN"),
             Warning(canvas, "SlopeWarning", "STEEP DROP"),
             Warning(canvas, "JumpWarning", "JUMP AHEAD"),
@@ -90,6 +94,29 @@ public static class LevelHudBuilder
         text.OutlineColor = Palette.TextOutline;
         text.Align = TextAlign.Left;
         return text;
+    }
+
+    /// <summary>
+    /// The run's clock under the counters, "m:ss" and ".cc" as two labels meeting at one point (the digits are all of
+    /// one width, so the reading does not jitter), and beside it the split, hidden until a respawn point. The top
+    /// middle is the profile notice's and the middle below it the warning signs'.
+    /// </summary>
+    private static (Text Whole, Text Fraction, Text Split) Clock(SceneObject canvas)
+    {
+        var pill = UiFactory.Element(canvas, "ClockPill", TopLeft, new Vector2(185, 116), new Vector2(230, 58)).AddComponent<Image>();
+        pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
+        pill.CornerRadius = 29;
+        pill.BlocksPointer = false;
+        var whole = UiFactory.Label(pill.Object, "ClockWhole", "0:00", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(120, 50), 36, Color.White, bold: true);
+        whole.OutlineColor = Palette.TextOutline;
+        whole.Align = TextAlign.Right;
+        var fraction = UiFactory.Label(pill.Object, "ClockFraction", ".00", new Vector2(0f, 0.5f), new Vector2(175, 0), new Vector2(70, 50), 36, Color.White, bold: true);
+        fraction.OutlineColor = Palette.TextOutline;
+        fraction.Align = TextAlign.Left;
+        var split = UiFactory.Label(canvas, "Split", "", TopLeft, new Vector2(375, 116), new Vector2(140, 50), 36, Color.White, bold: true);
+        split.OutlineColor = Palette.TextOutline;
+        split.Object.SetActive(false);
+        return (whole, fraction, split);
     }
 
     /// <summary>The name of the camera view, shown for a moment when the view changes.</summary>

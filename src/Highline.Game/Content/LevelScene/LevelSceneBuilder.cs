@@ -4,12 +4,14 @@ using Highline.Engine.Audio;
 using Highline.Engine.Core;
 using Highline.Engine.Physics;
 using Highline.Engine.Rendering;
+using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
 using Highline.Game.Automation;
 using Highline.Game.Content.Art;
 using Highline.Game.Content.Audio;
 using Highline.Game.Content.Trucks;
+using Highline.Game.Content.Ui;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
 using Highline.Game.Meshes;
@@ -70,7 +72,25 @@ public static class LevelSceneBuilder
         manager.Player = TruckTemplates.All(runtime);
         manager.startingPoint = startingPoint;
 
+        var clock = managerObject.AddComponent<RunClock>();
+        clock.level = index;
+        clock.medalTimes = level.MedalTimes;
+        clock.centreLine = layout.CentreLine;
+        clock.finishDistance = level.Finish.Distance - TrackLayout.StartDistance;
+        clock.respawnPoints = layout.RespawnPoints.Count;
+        clock.best = BestTimes.Load(runtime.Prefs, index, layout.RespawnPoints.Count, runtime.Log);
+        manager.runClock = clock;
+        if (clock.best is { } best)
+        {
+            GhostBuilder.Build(scene, best, clock);
+        }
+
         var hud = LevelHudBuilder.Build(scene, manager);
+        clock.wholeText = hud.ClockWhole;
+        clock.fractionText = hud.ClockFraction;
+        clock.splitText = hud.Split;
+        clock.aheadColour = Palette.Success;
+        clock.behindColour = Palette.Danger;
         manager.coinText = hud.CoinText;
         manager.starText = hud.StarText;
         manager.nosindicator = hud.NitroGauge;
@@ -272,7 +292,7 @@ public static class LevelSceneBuilder
         var n = 0;
         foreach (var marker in layout.RespawnPoints)
         {
-            Volume(scene, "RespawnPoint" + n++, TriggerTags.RespawnPoint, marker.Pose, marker.Volume, SpawnHeight);
+            Volume(scene, CarManager.RespawnPrefix + n++, TriggerTags.RespawnPoint, marker.Pose, marker.Volume, SpawnHeight);
         }
 
         foreach (var warning in layout.Warnings)

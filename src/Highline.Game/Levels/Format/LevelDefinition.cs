@@ -14,6 +14,8 @@ namespace Highline.Game.Levels.Format;
 /// {
 ///   "name": "Harbour Run",
 ///   "autopilotTimeLimit": 150,                  // seconds the autopilot may take to the finish
+///   "medalTimes": { "bronze": 160, "silver": 125, "gold": 100, "champion": 80 },
+///                                               // seconds to beat for each medal, each faster than the last
 ///   "look": {
 ///     "skyTop": "#2F7BD8", "skyHorizon": "#BFE3FF", "fogColor": "#BFE3FF",
 ///     "fogStart": 120, "fogEnd": 700,
@@ -66,6 +68,7 @@ namespace Highline.Game.Levels.Format;
 public sealed record LevelDefinition(
     string Name,
     float AutopilotTimeLimit,
+    MedalTimes MedalTimes,
     LevelLook Look,
     IReadOnlyList<TrackPiece> Pieces,
     IReadOnlyList<CoinLine> Coins,

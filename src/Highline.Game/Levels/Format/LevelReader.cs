@@ -34,6 +34,7 @@ internal static class LevelReader
             var level = new LevelDefinition(
                 root.Text("name"),
                 root.Number("autopilotTimeLimit"),
+                ReadMedalTimes(root.Nested("medalTimes")),
                 ReadLook(root.Nested("look")),
                 root.List("pieces", required: true).Select((e, i) => ReadPiece(e, file, i)).ToList(),
                 Items(root, "coins", "coin line", e => new CoinLine(e.Number("distance"), e.Integer("count"), e.Number("spacing"), e.Number("offset", 0f), e.Number("height", 1f))),
@@ -149,6 +150,13 @@ internal static class LevelReader
 
         static MoverSettings Mover(JsonFields f, bool vertical) =>
             new(vertical, f.Number("yDifference", EndlessMover.DefaultYDifference), f.Number("speed", EndlessMover.DefaultSpeed));
+    }
+
+    private static MedalTimes ReadMedalTimes(JsonFields medals)
+    {
+        var times = new MedalTimes(medals.Number("bronze"), medals.Number("silver"), medals.Number("gold"), medals.Number("champion"));
+        medals.Done();
+        return times;
     }
 
     private static FinishItem ReadFinish(JsonFields finish)

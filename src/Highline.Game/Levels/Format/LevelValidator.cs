@@ -22,6 +22,7 @@ internal static class LevelValidator
         }
 
         Positive(root, "autopilotTimeLimit", level.AutopilotTimeLimit);
+        ValidateMedalTimes(level.MedalTimes, root);
         ValidateLook(level.Look, root);
         if (level.Pieces.Count == 0)
         {
@@ -47,6 +48,25 @@ internal static class LevelValidator
         track.OnFixedTrack(root, "the start (" + TrackLayout.StartDistance + " m along the track)", TrackLayout.StartDistance);
         ValidateItems(level, file, track, ids);
         RespawnSpacing.Check(level, line, file);
+    }
+
+    private static void ValidateMedalTimes(MedalTimes medals, LevelPlace place)
+    {
+        Positive(place, "medalTimes.champion", medals.Champion);
+        if (medals.Gold <= medals.Champion)
+        {
+            throw place.FieldError("medalTimes.gold", "must be slower than \"medalTimes.champion\"");
+        }
+
+        if (medals.Silver <= medals.Gold)
+        {
+            throw place.FieldError("medalTimes.silver", "must be slower than \"medalTimes.gold\"");
+        }
+
+        if (medals.Bronze <= medals.Silver)
+        {
+            throw place.FieldError("medalTimes.bronze", "must be slower than \"medalTimes.silver\"");
+        }
     }
 
     private static void ValidateLook(LevelLook look, LevelPlace place)

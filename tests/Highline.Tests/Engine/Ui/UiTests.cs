@@ -9,6 +9,27 @@ public class UiTests
 {
     private readonly List<string> clicks = new();
 
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(4_000, "4000")]
+    [InlineData(-12, "-12")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void ANumberShownInALabelReadsAsItsDigitsUntilTheTextIsSetAgain(int number, string digits)
+    {
+        var game = TestGame.WithScenes(new SceneDefinition("A", s => s.CreateObject("Label").AddComponent<Text>().Value = "before"));
+        var label = game.Component<Text>();
+
+        label.SetNumber(number);
+        Assert.Equal(digits, label.Characters.ToString());
+        Assert.Equal(digits, label.Value);
+        Assert.Equal(digits, label.Characters.ToString());
+
+        label.SetNumber(7);
+        label.Value = "after";
+        Assert.Equal("after", label.Characters.ToString());
+        Assert.Equal("after", label.Value);
+    }
+
     [Fact]
     public void TheTopmostShownControlUnderThePointerTakesTheClick()
     {

@@ -14,6 +14,8 @@ public class ScriptTests
     [InlineData("set coins 1e3", "line 1: '1e3' is not a whole number (write a dot for a float)")]
     [InlineData("\n\ndrive steer 2", "line 3: '2' is not a value from -1 to 1")]
     [InlineData("ads maybe", "line 1: unknown ads mode 'maybe' (ready, none, fail, skip)")]
+    [InlineData("ghost maybe", "line 1: expected 'ghost on' or 'ghost off'")]
+    [InlineData("ghost", "line 1: 'ghost' takes 1 word(s), got 0")]
     [InlineData("expect colour red", "line 1: unknown expectation 'colour' (scene, key, message, shown, hidden, log)")]
     [InlineData("wait 1\npress QuitGame\n# gone\nwait 5", "line 4: the run ends at line 2 (press QuitGame); nothing after it can run")]
     public void AScriptThatCannotBeParsedNamesTheLine(string script, string message)

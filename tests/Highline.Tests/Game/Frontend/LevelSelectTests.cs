@@ -38,6 +38,23 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void EachCardShowsItsLevelsMedalAndBestTimeOnceThereIsOne()
+    {
+        var prefs = PreferenceStore.InMemory(new Log(toStderr: false));
+        FirstRunSeeding.Seed(prefs);
+        prefs.SetFloat(ProfileKeys.BestTime(0), 64.84f);
+        prefs.SetInt(ProfileKeys.Medal(0), 3);
+        prefs.SetFloat(ProfileKeys.BestTime(1), 150.5f);
+        prefs.SetInt(ProfileKeys.Medal(1), 0);
+        var game = TestGame.Start("SelectLevel", prefs);
+        game.RunFrames(2);
+
+        var select = game.Component<SelectLevel>();
+        string? Badge(int level) => select.levelIcons[level].GetChild(0).FindChild("Best")?.GetComponentInChildren<Highline.Engine.Ui.Text>()?.Value;
+        Assert.Equal(("GOLD  1:04.84", "2:30.50", null), (Badge(0), Badge(1), Badge(2)));
+    }
+
+    [Fact]
     public void PlayStoresTheChosenLevelAndBackReturnsToTheGarage()
     {
         var game = LevelSelect(0);

@@ -10,6 +10,7 @@ public static class LevelFixtures
         {
           "name": "Test",
           "autopilotTimeLimit": 60,
+          "medalTimes": { "bronze": 40, "silver": 31.25, "gold": 25, "champion": 20 },
           "look": {
             "skyTop": "#000000", "skyHorizon": "#FFFFFF", "fogColor": "#FFFFFF",
             "fogStart": 10, "fogEnd": 100, "sunDirection": [0, -1, 0], "scenery": "clouds"

@@ -3,7 +3,7 @@ using Highline.Tests.Support;
 
 namespace Highline.Tests.Game.Play;
 
-/// <summary>Every level can be finished with the truck a new player has, as a first run leaves it.</summary>
+/// <summary>Every level can be finished with the truck a new player has, as a first run leaves it, in its gold time.</summary>
 public class StartingTruckFinishingTests
 {
     /// <summary>The time bound in a level file is this much over the starting truck's time at the most, so that it stays a real bound.</summary>
@@ -18,5 +18,6 @@ public class StartingTruckFinishingTests
 
         Assert.InRange(time, 45f, 180f);
         Assert.True(time * BoundSlack >= drive.Level.AutopilotTimeLimit, "a bound of " + drive.Level.AutopilotTimeLimit + " s for a drive of " + time + " s");
+        MedalTimesFile.CheckGold(level, drive.ClockSeconds);
     }
 }

@@ -3,7 +3,7 @@ using Highline.Tests.Support;
 
 namespace Highline.Tests.Game.Play;
 
-/// <summary>Every level can be finished with the fastest truck at its fastest: no jump is overshot, no turn taken too fast.</summary>
+/// <summary>Every level can be finished with the fastest truck at its fastest, in its champion time: no jump is overshot, no turn taken too fast.</summary>
 public class UpgradedTruckFinishingTests
 {
     [Theory]
@@ -12,5 +12,6 @@ public class UpgradedTruckFinishingTests
     {
         var drive = LevelDrive.Start(level, truck: 4, upgrades: 4);
         drive.FinishCleanly();
+        MedalTimesFile.CheckChampion(level, drive.ClockSeconds);
     }
 }
