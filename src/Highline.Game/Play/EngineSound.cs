@@ -2,7 +2,6 @@ using Highline.Engine.Audio;
 using Highline.Engine.Core;
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Audio;
-using Highline.Game.Profile;
 
 namespace Highline.Game.Play;
 
@@ -20,7 +19,7 @@ public sealed class EngineSound : Component
     public AudioSource? load;
 
     private VehicleController? vehicle;
-    private Globals? globals;
+    private TruckSoundLevel effects;
     private int lastGear = 1;
     private float lift;
 
@@ -52,11 +51,6 @@ public sealed class EngineSound : Component
             return;
         }
 
-        if (globals is not { IsLive: true })
-        {
-            globals = Runtime.Scenes.FindFirst<Globals>();
-        }
-
         if (truck.Gear != lastGear)
         {
             lastGear = truck.Gear;
@@ -67,8 +61,7 @@ public sealed class EngineSound : Component
         var revs = Revs(truck);
         var note = EngineSynth.NoteAt(revs);
         var throttle = MathF.Max(0f, truck.Throttle);
-        var silent = truck.IsFrozen || Runtime.Clock.TimeScale == 0f;
-        var level = silent ? 0f : (globals?.soundVolume ?? 1f) * (0.3f + (0.12f * throttle));
+        var level = effects.Of(Runtime, truck) * (0.3f + (0.12f * throttle));
         for (var i = 0; i < layers.Length; i++)
         {
             layers[i].Pitch = note / EngineSynth.LayerNotes[i];

@@ -1,7 +1,6 @@
 using Highline.Engine.Audio;
 using Highline.Engine.Core;
 using Highline.Engine.Vehicles;
-using Highline.Game.Profile;
 
 namespace Highline.Game.Play;
 
@@ -25,7 +24,7 @@ public sealed class RideSound : Component
     public AudioSource? nitro;
 
     private VehicleController? vehicle;
-    private Globals? globals;
+    private TruckSoundLevel level;
     private float flight;
     private float fallSpeed;
     private bool burning;
@@ -48,13 +47,8 @@ public sealed class RideSound : Component
             return;
         }
 
-        if (globals is not { IsLive: true })
-        {
-            globals = Runtime.Scenes.FindFirst<Globals>();
-        }
-
-        var silent = truck.IsFrozen || Runtime.Clock.TimeScale == 0f;
-        var effects = silent ? 0f : globals?.soundVolume ?? 1f;
+        var effects = level.Of(Runtime, truck);
+        var silent = effects == 0f;
         var speed = truck.LinearVelocity.Length();
 
         var slip = 0f;
