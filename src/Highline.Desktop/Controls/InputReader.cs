@@ -1,14 +1,17 @@
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Game.Profile;
 using Raylib_cs;
 
 namespace Highline.Desktop.Controls;
 
 /// <summary>
-/// Copies the window's keyboard, mouse, first gamepad and focus into the game's input before each frame.
-/// The game decides what the keys mean; this only names them. Keyboard: R retries, Backspace goes back to
-/// the last respawn point. Gamepad: left stick steers, right trigger drives, left trigger brakes, A nitro,
-/// B handbrake, Y retry, X back to the last respawn point, right shoulder camera, Start pause, Back the back key.
+/// Copies the window's keyboard, mouse, first gamepad and focus into the game's input before each frame,
+/// through the player's bindings. The game decides what the keys mean; this only names them. By default:
+/// R retries, Backspace goes back to the last respawn point; on the gamepad the left stick steers and,
+/// with the D-pad, moves the menus' focus, the right trigger drives, the left trigger brakes, A nitro and
+/// select, B handbrake and back, Y retry, X back to the last respawn point, right shoulder camera, Start
+/// pause. Whatever the player touched last, pointer, keys or pad, becomes the input's device.
 /// </summary>
 internal sealed class InputReader
 {
@@ -16,10 +19,16 @@ internal sealed class InputReader
     private const float StickDeadZone = 0.15f;
     private const float TriggerDeadZone = 0.05f;
 
+    // A stick pushed past this far counts as a D-pad press for the menus.
+    private const float StickPress = 0.6f;
+
+    private readonly ControlBindings bindings;
     private bool focused;
 
-    public InputReader()
+    public InputReader(ControlBindings bindings)
     {
+        this.bindings = bindings;
+
         // Whatever the window starts with: under Xvfb there is no window manager to give it the focus,
         // and that must not read as the player leaving.
         focused = Raylib.IsWindowFocused();
@@ -29,22 +38,48 @@ internal sealed class InputReader
     {
         input.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.Device = InputDevice.Pointer;
+        }
+
+        var key = Raylib.GetKeyPressed();
+        if (key != 0)
+        {
+            input.PressKeyCode(key);
+            input.Device = InputDevice.Keyboard;
+
+            // The rest of this frame's queue: only the first is taken for a rebinding.
+            while (Raylib.GetKeyPressed() != 0)
+            {
+            }
+        }
 
         var pad = Raylib.IsGamepadAvailable(Gamepad);
-        SetKey(input, GameKey.Back, KeyboardKey.Escape, KeyboardKey.Null, pad, GamepadButton.MiddleLeft);
-        SetKey(input, GameKey.Pause, KeyboardKey.P, KeyboardKey.Null, pad, GamepadButton.MiddleRight);
-        SetKey(input, GameKey.Camera, KeyboardKey.C, KeyboardKey.Null, pad, GamepadButton.RightTrigger1);
-        SetKey(input, GameKey.Nitro, KeyboardKey.LeftShift, KeyboardKey.RightShift, pad, GamepadButton.RightFaceDown);
-        SetKey(input, GameKey.Handbrake, KeyboardKey.Space, KeyboardKey.Null, pad, GamepadButton.RightFaceRight);
-        SetKey(input, GameKey.Retry, KeyboardKey.R, KeyboardKey.Null, pad, GamepadButton.RightFaceUp);
-        SetKey(input, GameKey.Respawn, KeyboardKey.Backspace, KeyboardKey.Null, pad, GamepadButton.RightFaceLeft);
+        var padButton = pad ? Raylib.GetGamepadButtonPressed() : 0;
+        if (padButton != 0 && Raylib.IsGamepadButtonPressed(Gamepad, (GamepadButton)padButton))
+        {
+            input.PressPadButton(padButton);
+            input.Device = InputDevice.Gamepad;
+        }
 
-        var up = Down(KeyboardKey.Up, KeyboardKey.W) ? 1f : 0f;
-        var down = Down(KeyboardKey.Down, KeyboardKey.S) ? 1f : 0f;
-        var left = Down(KeyboardKey.Left, KeyboardKey.A) ? 1f : 0f;
-        var right = Down(KeyboardKey.Right, KeyboardKey.D) ? 1f : 0f;
-        var throttle = up - down;
-        var brake = down;
+        var stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        var stickY = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
+        SetKey(input, GameKey.Back, BindableAction.MenuBack, pad);
+        SetKey(input, GameKey.Pause, BindableAction.Pause, pad);
+        SetKey(input, GameKey.Camera, BindableAction.Camera, pad);
+        SetKey(input, GameKey.Nitro, BindableAction.Nitro, pad);
+        SetKey(input, GameKey.Handbrake, BindableAction.Handbrake, pad);
+        SetKey(input, GameKey.Retry, BindableAction.Retry, pad);
+        SetKey(input, GameKey.Respawn, BindableAction.Respawn, pad);
+        SetKey(input, GameKey.Confirm, BindableAction.MenuConfirm, pad);
+        SetKey(input, GameKey.Up, BindableAction.MenuUp, pad, stickY < -StickPress);
+        SetKey(input, GameKey.Down, BindableAction.MenuDown, pad, stickY > StickPress);
+        SetKey(input, GameKey.Left, BindableAction.MenuLeft, pad, stickX < -StickPress);
+        SetKey(input, GameKey.Right, BindableAction.MenuRight, pad, stickX > StickPress);
+
+        var throttle = Held(BindableAction.Throttle, pad) - Held(BindableAction.Reverse, pad);
+        var brake = Held(BindableAction.Reverse, pad);
         var steer = 0f;
         if (pad)
         {
@@ -52,14 +87,18 @@ internal sealed class InputReader
             var pedal = Trigger(GamepadAxis.LeftTrigger);
             throttle += accelerator - pedal;
             brake += pedal;
-            var stick = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
-            steer += MathF.Abs(stick) < StickDeadZone ? 0f : stick;
+            var stick = MathF.Abs(stickX) < StickDeadZone ? 0f : stickX;
+            steer += stick;
+            if (accelerator > 0f || pedal > 0f || stick != 0f)
+            {
+                input.Device = InputDevice.Gamepad;
+            }
         }
 
         input.Throttle = Math.Clamp(throttle, -1f, 1f);
         input.Brake = Math.Clamp(brake, 0f, 1f);
         input.Steer = Math.Clamp(steer, -1f, 1f);
-        input.KeySteer = right - left;
+        input.KeySteer = Held(BindableAction.SteerRight, pad) - Held(BindableAction.SteerLeft, pad);
 
         var nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)
@@ -70,11 +109,20 @@ internal sealed class InputReader
         focused = nowFocused;
     }
 
-    private static bool Down(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
+    private static bool KeyDown(int code) => code != KeyCodes.None && Raylib.IsKeyDown((KeyboardKey)code);
+
+    private float Held(BindableAction action, bool pad) => Down(action, pad) ? 1f : 0f;
+
+    private bool Down(BindableAction action, bool pad)
+    {
+        var button = bindings.Get(action, BindingSlot.Pad);
+        return KeyDown(bindings.Get(action, BindingSlot.Key)) || KeyDown(bindings.Get(action, BindingSlot.AltKey))
+            || (pad && button != KeyCodes.PadNone && Raylib.IsGamepadButtonDown(Gamepad, (GamepadButton)button));
+    }
 
     // The game sees a press in the frame a key or button goes down.
-    private static void SetKey(Input input, GameKey key, KeyboardKey a, KeyboardKey b, bool pad, GamepadButton button) =>
-        input.SetKeyHeld(key, Down(a, b) || (pad && Raylib.IsGamepadButtonDown(Gamepad, button)));
+    private void SetKey(Input input, GameKey key, BindableAction action, bool pad, bool alsoDown = false) =>
+        input.SetKeyHeld(key, Down(action, pad) || alsoDown);
 
     // Triggers rest at -1 and travel to 1.
     private static float Trigger(GamepadAxis axis)

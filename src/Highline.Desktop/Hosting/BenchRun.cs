@@ -61,7 +61,7 @@ public static class BenchRun
         var runtime = GameSetup.CreateRuntime(prefs, log, new RecordingLinkOpener());
         GameSetup.Start(runtime);
         var bench = new BenchController(runtime, 1);
-        WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false }, bench);
+        WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false, ReferenceSize = true }, bench);
         return (bench.FirstFrameAt - processStart).TotalMilliseconds;
     }
 
@@ -100,7 +100,7 @@ public static class BenchRun
         using var log = new Log(toStderr: false);
         var runtime = Level(folder, level, log, out var prefs);
         var bench = new BenchController(runtime, WindowFrames);
-        WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false }, bench);
+        WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false, ReferenceSize = true }, bench);
         prefs.Dispose();
 
         var steady = bench.FrameMilliseconds[Math.Min(WarmUpFrames, bench.FrameMilliseconds.Length)..].ToArray();

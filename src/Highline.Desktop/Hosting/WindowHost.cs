@@ -1,4 +1,4 @@
-using Highline.Game.Content.Audio;
+using System.Diagnostics;
 using Highline.Desktop.Audio;
 using Highline.Desktop.Gpu;
 using Highline.Desktop.Controls;
@@ -8,6 +8,9 @@ using Highline.Engine.Audio;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Runtime;
+using Highline.Engine.Storage;
+using Highline.Game.Content.Audio;
+using Highline.Game.Profile;
 using Raylib_cs;
 using Color = Highline.Engine.Rendering.Color;
 
@@ -23,6 +26,7 @@ public static class WindowHost
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
     private const string Title = "Highline";
+    private const int FrameRate = 60;
 
     private static readonly Color SkyTop = Color.FromHex(0x3F8FE0);
     private static readonly Color SkyHorizon = Color.FromHex(0xCBE9F8);
@@ -34,8 +38,10 @@ public static class WindowHost
         // matter are checked and logged here instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
 
-        // No MSAA and no anisotropic filtering: both are ruinous on a software renderer.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // No MSAA and no anisotropic filtering: both are ruinous on a software renderer. Hidden until it
+        // has its size and place, so it never shows at a size that does not fit.
+        var prefs = runtime.Prefs;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (options.CapFrameRate && DisplaySettings.Vsync(prefs) ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -43,9 +49,16 @@ public static class WindowHost
             return 1;
         }
 
+        var display = options.ReferenceSize ? null : new WindowDisplay(prefs);
+        display?.Place();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.CapFrameRate ? 60 : 0);
+        // The frame is paced here rather than by raylib, so that the time its work takes can be told
+        // from the wait: the Auto 3D resolution follows the work.
+        Raylib.SetTargetFPS(0);
+        var governor = new RenderScaleGovernor();
 
         var exitCode = 0;
         var audio = new AudioPlayer(new AudioMixer(runtime.Audio, Synth.SampleRate), runtime.Log);
@@ -53,7 +66,7 @@ public static class WindowHost
         var world = new WorldRenderer(runtime.Log);
         try
         {
-            var input = new InputReader();
+            var input = new InputReader(Highline.Game.Profile.ControlBindings.Of(runtime));
             while (true)
             {
                 if (Raylib.WindowShouldClose())
@@ -62,12 +75,9 @@ public static class WindowHost
                     break;
                 }
 
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    // Borderless at the desktop's resolution: no video mode switch.
-                    Raylib.ToggleBorderlessWindowed();
-                }
+                display?.Follow();
 
+                var started = Stopwatch.GetTimestamp();
                 var step = controller.BeforeFrame(Raylib.GetFrameTime());
                 if (step is not { } delta)
                 {
@@ -82,7 +92,10 @@ public static class WindowHost
                 var height = Raylib.GetRenderHeight();
                 Raylib.BeginDrawing();
 
-                if (!world.Draw(runtime, width, height))
+                // The benchmark measures the full resolution; a chosen scale holds; Auto follows the governor.
+                var chosen = DisplaySettings.RenderScale(prefs);
+                var scale = !options.CapFrameRate ? 1f : chosen > 0f ? chosen : governor.Scale;
+                if (!world.Draw(runtime, width, height, scale))
                 {
                     DrawSky(width, height);
                 }
@@ -96,6 +109,20 @@ public static class WindowHost
                 }
 
                 Raylib.EndDrawing();
+                if (options.CapFrameRate)
+                {
+                    var work = (float)Stopwatch.GetElapsedTime(started).TotalSeconds;
+                    if (chosen <= 0f)
+                    {
+                        governor.Report(work);
+                    }
+
+                    if (work < 1f / FrameRate)
+                    {
+                        Raylib.WaitTime((1f / FrameRate) - work);
+                    }
+                }
+
                 controller.AfterFrame();
                 if (shoot || runtime.Application.QuitRequested)
                 {
@@ -105,6 +132,7 @@ public static class WindowHost
         }
         finally
         {
+            display?.Remember();
             world.Dispose();
             ui.Dispose();
             audio.Dispose();

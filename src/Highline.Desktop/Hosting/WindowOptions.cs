@@ -10,4 +10,10 @@ public sealed record WindowOptions
 
     /// <summary>60 frames a second at most; the benchmark turns it off to measure the frame itself.</summary>
     public bool CapFrameRate { get; init; } = true;
+
+    /// <summary>
+    /// The window stays at the reference 1280×720, wherever the profile last left it and whatever it says
+    /// of full screen: what the benchmark measures is always the same frame.
+    /// </summary>
+    public bool ReferenceSize { get; init; }
 }

@@ -24,6 +24,12 @@ internal sealed class UiRenderer : IDisposable
     private const float KnobShadowAlpha = 0.3f;
     private const float KnobRim = 0.14f;
     private const long CacheSweepFrames = 300;
+    private const float FocusRingGap = 6f;
+    private const float FocusRingWidth = 5f;
+    private const float FocusRingRadius = 24f;
+
+    private static readonly Color FocusRingColor = Color.White;
+    private static readonly Color FocusRingEdge = Color.FromHex(0x0B1020);
 
     private readonly FontLibrary fonts;
     private readonly TextureCache textures = new(mipmapped: false);
@@ -101,12 +107,31 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
-        DrawLetterbox(width, height);
+        DrawFocusRing(ui);
         if (frame % CacheSweepFrames == 0)
         {
             fonts.UnloadUnused(frame);
             textures.UnloadUnused(frame);
         }
+    }
+
+    // A white ring with a dark edge around the focused control, a little outside it: it stands out on the
+    // orange and yellow buttons as on the dark panels.
+    private void DrawFocusRing(UiSystem ui)
+    {
+        if (!ui.FocusVisible || ui.FocusedRect is not { } r)
+        {
+            return;
+        }
+
+        var rect = ToPixels(new UiRect(r.X - FocusRingGap, r.Y - FocusRingGap, r.Width + (2f * FocusRingGap), r.Height + (2f * FocusRingGap)));
+        var radius = MathF.Min(rect.Height / 2f, FocusRingRadius * scale);
+        var width = MathF.Max(FocusRingWidth * scale, 2f);
+        shapes.UseShapesTexture();
+        var edge = width / 2f;
+        var outer = new Rectangle(rect.X - edge, rect.Y - edge, rect.Width + (2f * edge), rect.Height + (2f * edge));
+        shapes.StrokeRoundedRect(outer, radius + edge, edge, VerticalShade.Solid(FocusRingEdge, 1f));
+        shapes.StrokeRoundedRect(rect, radius, width, VerticalShade.Solid(FocusRingColor, 1f));
     }
 
     public void Dispose()
@@ -263,20 +288,4 @@ internal sealed class UiRenderer : IDisposable
     }
 
     // The canvas keeps its aspect: whatever of the window lies outside it is black.
-    private void DrawLetterbox(int width, int height)
-    {
-        var left = (int)MathF.Round(offset.X);
-        var top = (int)MathF.Round(offset.Y);
-        if (left > 0)
-        {
-            Raylib.DrawRectangle(0, 0, left, height, Raylib_cs.Color.Black);
-            Raylib.DrawRectangle(width - left, 0, left, height, Raylib_cs.Color.Black);
-        }
-
-        if (top > 0)
-        {
-            Raylib.DrawRectangle(0, 0, width, top, Raylib_cs.Color.Black);
-            Raylib.DrawRectangle(0, height - top, width, top, Raylib_cs.Color.Black);
-        }
-    }
 }

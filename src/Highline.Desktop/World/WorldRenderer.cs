@@ -43,6 +43,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Mesh shadowMesh = BlobShadowMesh.Create();
     private TransparentDraw[] transparent = new TransparentDraw[32];
     private int transparentCount;
+    private RenderTexture2D? scaled;
 
     public WorldRenderer(Log log)
     {
@@ -50,8 +51,40 @@ internal sealed class WorldRenderer : IDisposable
         shader = new WorldShader(log);
     }
 
-    /// <summary>Draws the world if the scene shows one; false leaves the screen to the caller's own backdrop.</summary>
-    public bool Draw(GameRuntime runtime, int width, int height)
+    /// <summary>
+    /// Draws the world if the scene shows one, at <paramref name="scale"/> of the window's resolution and
+    /// stretched over it; false leaves the screen to the caller's own backdrop.
+    /// </summary>
+    public bool Draw(GameRuntime runtime, int width, int height, float scale)
+    {
+        if (scale >= 0.999f || runtime.Rendering.ActiveCamera is null)
+        {
+            return DrawWorld(runtime, width, height);
+        }
+
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        if (!scaled.HasValue || scaled.Value.Texture.Width != w || scaled.Value.Texture.Height != h)
+        {
+            ReleaseScaled();
+            var target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            scaled = target;
+        }
+
+        Raylib.BeginTextureMode(scaled.Value);
+        var drawn = DrawWorld(runtime, w, h);
+        Raylib.EndTextureMode();
+        if (drawn)
+        {
+            // A render texture is stored upside down.
+            Raylib.DrawTexturePro(scaled.Value.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        return drawn;
+    }
+
+    private bool DrawWorld(GameRuntime runtime, int width, int height)
     {
         var registry = runtime.Rendering;
         if (registry.ActiveCamera is not { } camera || width <= 0 || height <= 0)
@@ -103,8 +136,18 @@ internal sealed class WorldRenderer : IDisposable
         return true;
     }
 
+    private void ReleaseScaled()
+    {
+        if (scaled is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+            scaled = null;
+        }
+    }
+
     public void Dispose()
     {
+        ReleaseScaled();
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();

@@ -14,4 +14,13 @@ public enum GameKey
 
     /// <summary>Back to the last respawn point passed, free.</summary>
     Respawn,
+
+    /// <summary>Moves the focus between the controls of a screen or panel.</summary>
+    Up,
+    Down,
+    Left,
+    Right,
+
+    /// <summary>Presses the focused control (Enter, Space, gamepad A).</summary>
+    Confirm,
 }

@@ -11,6 +11,8 @@ public sealed class Input
     private readonly bool[] held = new bool[Enum.GetValues<GameKey>().Length];
     private readonly bool[] pressed = new bool[Enum.GetValues<GameKey>().Length];
     private readonly bool[] nextPressed = new bool[Enum.GetValues<GameKey>().Length];
+    private int nextKeyCode;
+    private int nextPadButton;
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -45,7 +47,30 @@ public sealed class Input
     /// </summary>
     public DriverInput Driver { get; } = new();
 
+    /// <summary>The device the player used last (the host tells, from what moved or went down).</summary>
+    public InputDevice Device { get; set; } = InputDevice.Keyboard;
+
+    /// <summary>The desktop's number of a key that went down this frame, 0 for none: what a rebinding takes.</summary>
+    public int KeyCodePressed { get; private set; }
+
+    /// <summary>The desktop's number of a gamepad button that went down this frame, 0 for none.</summary>
+    public int PadButtonPressed { get; private set; }
+
     public bool KeyPressed(GameKey key) => pressed[(int)key];
+
+    /// <summary>A key by its desktop number goes down: reported in the next frame the runtime runs.</summary>
+    public void PressKeyCode(int code) => nextKeyCode = code;
+
+    public void PressPadButton(int button) => nextPadButton = button;
+
+    /// <summary>Takes every key press of this frame away (a key is being bound, and means nothing else).</summary>
+    public void ConsumeAll()
+    {
+        Array.Clear(pressed);
+    }
+
+    /// <summary>Takes a key's press of this frame away from everything that reads it later in the frame.</summary>
+    public void Consume(GameKey key) => pressed[(int)key] = false;
 
     public bool KeyHeld(GameKey key) => held[(int)key];
 
@@ -77,11 +102,33 @@ public sealed class Input
     {
         Array.Copy(nextPressed, pressed, pressed.Length);
         Array.Clear(nextPressed);
+        KeyCodePressed = nextKeyCode;
+        PadButtonPressed = nextPadButton;
+        nextKeyCode = 0;
+        nextPadButton = 0;
+    }
+
+    /// <summary>
+    /// This frame's presses are taken by something that is not the player's to press (a fade): no pointer
+    /// press and no key press reaches the game but the pause key's, since pausing is the player's at any
+    /// moment of a level, its fades included. Held keys and a release still count, so a control held
+    /// before lets go without a click.
+    /// </summary>
+    internal void DropPresses()
+    {
+        var pause = pressed[(int)GameKey.Pause];
+        Array.Clear(pressed);
+        pressed[(int)GameKey.Pause] = pause;
+        PointerPressed = false;
+        KeyCodePressed = 0;
+        PadButtonPressed = 0;
     }
 
     internal void EndFrame()
     {
         Array.Clear(pressed);
+        KeyCodePressed = 0;
+        PadButtonPressed = 0;
         PointerPressed = false;
         PointerReleased = false;
         FocusLost = false;

@@ -12,6 +12,7 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private int movingTweens;
 
     // Most objects never move once built, yet their world boxes and matrices are asked for every step.
     private Matrix4x4 localMatrix;
@@ -27,6 +28,15 @@ public sealed class Transform
     {
         Object = owner;
     }
+
+
+    /// <summary>A tween is scaling or moving this transform: a panel opening, closing or sliding, which takes no press.</summary>
+    public bool IsMoving => movingTweens > 0;
+
+    /// <summary>The tweens count themselves in and out, so that the UI need not know them.</summary>
+    internal void TweenStarted() => movingTweens++;
+
+    internal void TweenEnded() => movingTweens = Math.Max(0, movingTweens - 1);
 
     public SceneObject Object { get; }
 

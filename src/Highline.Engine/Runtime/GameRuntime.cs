@@ -51,7 +51,7 @@ public sealed class GameRuntime : CoreRuntime
         prefs.Retry(Clock.UnscaledTime);
 
         Input.BeginFrame();
-        ui.ProcessPointer(Input);
+        ui.ProcessInput(Input);
 
         Scenes.RunPendingStarts();
         while (Clock.Accumulator >= Clock.FixedStep - 1e-6)

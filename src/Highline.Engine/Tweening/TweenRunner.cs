@@ -109,6 +109,11 @@ public sealed class TweenRunner
             {
                 var t = running[i];
                 running.RemoveAt(i);
+                if (t.Kind is TweenKind.Scale or TweenKind.Move)
+                {
+                    t.Target.Transform.TweenEnded();
+                }
+
                 t.Image = null;
                 t.OnValue = null;
                 pool.Push(t);
@@ -177,6 +182,11 @@ public sealed class TweenRunner
         t.Ease = ease;
         t.Image = image;
         t.Finished = false;
+        if (kind is TweenKind.Scale or TweenKind.Move)
+        {
+            target.Transform.TweenStarted();
+        }
+
         if (t.Duration <= 0f)
         {
             Apply(t, 1f);

@@ -7,6 +7,9 @@ public abstract class Control : Component
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The screen's or panel's primary action: it has the focus when its screen or panel opens.</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>The pointer is over the control and nothing above it (set by the UI each frame).</summary>
     public bool IsHovered { get; internal set; }
 

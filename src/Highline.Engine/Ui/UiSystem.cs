@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private readonly List<UiNode> nodes = new();
+    private readonly FocusNavigator focus;
     private Control? captured;
     private UiRect capturedRect;
     private long laidOutFrame = -1;
@@ -21,12 +22,44 @@ public sealed class UiSystem
     internal UiSystem(CoreRuntime runtime)
     {
         this.runtime = runtime;
+        focus = new FocusNavigator(runtime);
     }
 
-    /// <summary>Scale from reference units to window pixels, and the letterbox offset.</summary>
+    /// <summary>Scale from reference units to window pixels.</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>Where reference point (0, 0) lies in the window: the canvas fills it, so always the corner.</summary>
     public Vector2 Offset { get; private set; }
+
+    /// <summary>The window in reference units: 1280×720 at 16:9, wider or taller at other shapes.</summary>
+    public Vector2 CanvasSize { get; private set; } = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>A fade covers the screen: no press reaches a control or the game this frame.</summary>
+    public bool InputBlocked { get; private set; }
+
+    /// <summary>The control the arrow keys, D-pad and stick have moved to; Enter, Space or A press it.</summary>
+    public Control? Focused
+    {
+        get
+        {
+            // A handler may have opened or closed a panel since the frame began: follow what is shown now.
+            EnsureLayout();
+            focus.Refresh(nodes);
+            return focus.Focused;
+        }
+    }
+
+    /// <summary>The focus ring is drawn: hidden when the pointer moves, shown again by a key.</summary>
+    public bool FocusVisible => focus.Visible && !InputBlocked;
+
+    /// <summary>The pointer is held on a control (a pedal, the wheel, a slider), not on the open screen.</summary>
+    public bool PointerOnControl => captured is not null;
+
+    /// <summary>A control waits for a key to bind: keys neither move the focus nor reach the game.</summary>
+    public bool CapturingKey { get; set; }
+
+    /// <summary>The focused control's rectangle this frame, or null.</summary>
+    public UiRect? FocusedRect => Focused is { } f ? RectOf(f.Object) : null;
 
     /// <summary>This frame's laid-out elements, bottom first.</summary>
     public IReadOnlyList<UiNode> Nodes
@@ -61,7 +94,7 @@ public sealed class UiSystem
         Button? found = null;
         foreach (var n in Nodes)
         {
-            if (n.Element.Object.GetComponent<Button>() is { } b && b.IsLive && b.Interactable && n.Alpha > 0.001f
+            if (n.Element.Object.GetComponent<Button>() is { } b && b.IsLive && b.Interactable && n.Alpha > 0.001f && !n.Settling && !AnyCanvasBlocking()
                 && HasBinding(down ? b.DownBindings : b.ClickBindings, handler, argument))
             {
                 found = b;
@@ -76,7 +109,7 @@ public sealed class UiSystem
         Slider? found = null;
         foreach (var n in Nodes)
         {
-            if (n.Element.Object.GetComponent<Slider>() is { } s && s.IsLive && s.Interactable && HasBinding(s.ValueChangedBindings, handler, null))
+            if (n.Element.Object.GetComponent<Slider>() is { } s && s.IsLive && s.Interactable && !n.Settling && !AnyCanvasBlocking() && HasBinding(s.ValueChangedBindings, handler, null))
             {
                 found = s;
             }
@@ -104,21 +137,60 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    internal void ProcessPointer(Input input)
+    internal void ProcessInput(Input input)
     {
+        // The canvas fills the window: the shorter side fits the reference canvas and the longer one
+        // reaches further, so anchored elements sit at the window's own edges (no bars at 4:3 or 21:9).
         var size = input.ScreenSize;
-        Scale = MathF.Min(size.X / Canvas.ReferenceWidth, size.Y / Canvas.ReferenceHeight);
-        Offset = new Vector2((size.X - (Canvas.ReferenceWidth * Scale)) / 2f, (size.Y - (Canvas.ReferenceHeight * Scale)) / 2f);
-        var point = ToReference(input.PointerPosition);
+        var scale = MathF.Min(size.X / Canvas.ReferenceWidth, size.Y / Canvas.ReferenceHeight);
+        Scale = scale > 0f ? scale : 1f;
+        CanvasSize = scale > 0f ? size / scale : new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        Offset = Vector2.Zero;
 
-        // No pointer on the screen and nothing held (a headless run): nothing to hover or press, and no layout to make.
+        InputBlocked = AnyCanvasBlocking();
+        if (InputBlocked)
+        {
+            input.DropPresses();
+        }
+
+        if (CapturingKey)
+        {
+            ProcessPointer(input);
+            input.ConsumeAll();
+            return;
+        }
+
+        // No pointer on the screen, nothing held and no key for the UI (a headless run): no layout to make.
+        var offScreen = input.PointerPosition.X < 0f || input.PointerPosition.Y < 0f;
+        if (offScreen && captured is null && !input.PointerPressed && !input.PointerReleased && !AnyUiKey(input))
+        {
+            return;
+        }
+
+        EnsureLayout();
+        ProcessPointer(input);
+        focus.Process(input, nodes, InputBlocked);
+    }
+
+    private static bool AnyUiKey(Input input) =>
+        input.KeyPressed(GameKey.Back) || input.KeyPressed(GameKey.Confirm) || input.KeyPressed(GameKey.Up)
+        || input.KeyPressed(GameKey.Down) || input.KeyPressed(GameKey.Left) || input.KeyPressed(GameKey.Right);
+
+    private void ProcessPointer(Input input)
+    {
+        var point = ToReference(input.PointerPosition);
         var offScreen = input.PointerPosition.X < 0f || input.PointerPosition.Y < 0f;
         if (offScreen && captured is null && !input.PointerPressed && !input.PointerReleased)
         {
             return;
         }
 
-        var hit = HitTest(point, out var hitRect);
+        Control? hit = null;
+        var hitRect = default(UiRect);
+        if (!InputBlocked)
+        {
+            hit = HitTest(point, out hitRect);
+        }
 
         // The list itself, not the interface: enumerating through the interface would box an enumerator each frame.
         foreach (var n in nodes)
@@ -133,7 +205,7 @@ public sealed class UiSystem
         {
             captured = hit;
             capturedRect = hitRect;
-            hit.PointerDown(hitRect, point);
+            hit.PointerDown(capturedRect, point);
         }
 
         if (captured is not null && input.PointerHeld)
@@ -147,6 +219,19 @@ public sealed class UiSystem
             captured = null;
             control.PointerUp(control == hit);
         }
+    }
+
+    private bool AnyCanvasBlocking()
+    {
+        foreach (var c in canvases)
+        {
+            if (c.BlocksInput && c.IsLive)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool HasBinding(IReadOnlyList<UiBinding> bindings, string handler, string? argument)
@@ -178,7 +263,8 @@ public sealed class UiSystem
             var obj = n.Element.Object;
             if (obj.GetComponent<Control>() is { } c && c.IsLive)
             {
-                if (!c.Interactable)
+                // A panel that is opening or closing takes no press, and lets none through to what lies beneath.
+                if (!c.Interactable || n.Settling)
                 {
                     return null;
                 }
@@ -228,10 +314,10 @@ public sealed class UiSystem
             sorted[j + 1] = c;
         }
 
-        var screen = new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var screen = new UiRect(0, 0, CanvasSize.X, CanvasSize.Y);
         foreach (var canvas in sorted)
         {
-            LayOut(canvas, canvas.Object, screen, Affine.Identity, 1f, 0);
+            LayOut(canvas, canvas.Object, screen, Affine.Identity, 1f, 0, null, false);
         }
     }
 
@@ -249,12 +335,19 @@ public sealed class UiSystem
         return false;
     }
 
-    private void LayOut(Canvas canvas, SceneObject obj, UiRect parentLayout, Affine parentToScreen, float parentAlpha, int depth)
+    private void LayOut(Canvas canvas, SceneObject obj, UiRect parentLayout, Affine parentToScreen, float parentAlpha, int depth, Modal? modal, bool settling)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
             return;
         }
+
+        if (obj.GetComponent<Modal>() is { IsLive: true } own)
+        {
+            modal = own;
+        }
+
+        settling |= obj.Transform.IsMoving;
 
         var element = obj.GetComponent<RectTransform>();
         var layout = element?.LayoutIn(parentLayout) ?? parentLayout;
@@ -264,12 +357,12 @@ public sealed class UiSystem
         var alpha = parentAlpha * (obj.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
         if (element is not null)
         {
-            nodes.Add(new UiNode(element, toScreen.Apply(layout), alpha, obj.Transform.LocalEulerAngles.Z, canvas, depth));
+            nodes.Add(new UiNode(element, toScreen.Apply(layout), alpha, obj.Transform.LocalEulerAngles.Z, canvas, depth, modal, settling));
         }
 
         for (var i = 0; i < obj.ChildCount; i++)
         {
-            LayOut(canvas, obj.GetChild(i), layout, toScreen, alpha, depth + 1);
+            LayOut(canvas, obj.GetChild(i), layout, toScreen, alpha, depth + 1, modal, settling);
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class MobileControls : Component
     private float wheelAngle;
     private float grabAngle;
     private bool grabbing;
+    private bool hidden;
 
     public SceneObject? touchButtonsRoot;
     public SceneObject? steeringWheelRoot;
@@ -40,9 +41,18 @@ public sealed class MobileControls : Component
         set
         {
             scheme = value;
-            touchButtonsRoot?.SetActive(value == ControlScheme.TouchButtons);
-            steeringWheelRoot?.SetActive(value == ControlScheme.SteeringWheel);
-            tiltRoot?.SetActive(value == ControlScheme.Tilt);
+            Show();
+        }
+    }
+
+    /// <summary>Hidden while the player drives with keys or a gamepad: no scheme's controls are shown, and none steers.</summary>
+    public bool Hidden
+    {
+        get => hidden;
+        set
+        {
+            hidden = value;
+            Show();
         }
     }
 
@@ -71,14 +81,24 @@ public sealed class MobileControls : Component
                 Brake = Held(wheelBrake);
                 break;
             default:
+                // A mouse stands in for the tilt only while it is held down off the pedals: a pointer
+                // resting anywhere on the screen must not steer the truck.
                 var input = Runtime.Input;
-                var target = input.ScreenSize.X > 0 ? Math.Clamp((input.PointerPosition.X - (input.ScreenSize.X / 2f)) / (input.ScreenSize.X * 0.3f), -1f, 1f) : 0f;
+                var tilting = !hidden && input.PointerHeld && !Runtime.Ui.PointerOnControl && input.ScreenSize.X > 0;
+                var target = tilting ? Math.Clamp((input.PointerPosition.X - (input.ScreenSize.X / 2f)) / (input.ScreenSize.X * 0.3f), -1f, 1f) : 0f;
                 tiltSteer += (target - tiltSteer) * (1f - MathF.Exp(-8f * dt));
                 Steer = tiltSteer;
                 Throttle = Held(tiltGas);
                 Brake = Held(tiltBrake);
                 break;
         }
+    }
+
+    private void Show()
+    {
+        touchButtonsRoot?.SetActive(!hidden && scheme == ControlScheme.TouchButtons);
+        steeringWheelRoot?.SetActive(!hidden && scheme == ControlScheme.SteeringWheel);
+        tiltRoot?.SetActive(!hidden && scheme == ControlScheme.Tilt);
     }
 
     private static float Held(Button? b) => b is { IsPressed: true, IsLive: true } ? 1f : 0f;

@@ -127,8 +127,8 @@ public static class ScriptParser
             case "slide":
                 RequireNumber(s, 1);
                 break;
-            case "key" when s.Word(0) is not ("back" or "pause" or "camera" or "retry" or "respawn"):
-                throw Error(s, "unknown key '" + s.Word(0) + "' (back, pause, camera, retry, respawn)");
+            case "key" when ScriptKeys.Of(s.Word(0)) is null:
+                throw Error(s, "unknown key '" + s.Word(0) + "' (" + ScriptKeys.Choices + ")");
             case "set" when s.Word(1).Contains('.', StringComparison.Ordinal):
                 RequireNumber(s, 1);
                 break;
@@ -193,11 +193,12 @@ public static class ScriptParser
             "message" => (3, true),
             "shown" or "hidden" => (2, true),
             "log" => (2, true),
+            "focus" => (2, true),
             _ => (0, false),
         };
         if (!ok)
         {
-            throw Error(s, "unknown expectation '" + s.Word(0) + "' (scene, key, message, shown, hidden, log)");
+            throw Error(s, "unknown expectation '" + s.Word(0) + "' (scene, key, message, shown, hidden, log, focus)");
         }
 
         if (s.Words.Count != count)

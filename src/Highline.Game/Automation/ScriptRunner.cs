@@ -20,6 +20,9 @@ public sealed class ScriptRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
+    // A tap of a held key lasts about a tenth of a second, as a person's does.
+    private const int TapFrames = 6;
+
     private readonly GameRuntime runtime;
     private readonly IReadOnlyList<ScriptStep> steps;
     private readonly TextWriter output;
@@ -27,6 +30,8 @@ public sealed class ScriptRunner
     private int framesLeft;
     private ScriptStep? waiting;
     private Button? held;
+    private GameKey? tapped;
+    private int tapFramesLeft;
 
     public ScriptRunner(GameRuntime runtime, IReadOnlyList<ScriptStep> steps, TextWriter output)
     {
@@ -44,6 +49,12 @@ public sealed class ScriptRunner
     /// <summary>True when another frame should run; false once the script has ended or failed.</summary>
     public bool BeforeFrame()
     {
+        if (tapped is { } key && tapFramesLeft-- <= 0)
+        {
+            runtime.Input.SetKeyHeld(key, false);
+            tapped = null;
+        }
+
         while (!Finished)
         {
             if (runtime.Application.QuitRequested)
@@ -137,15 +148,8 @@ public sealed class ScriptRunner
             case "slide":
                 Slide(s);
                 break;
-            case "key":
-                runtime.Input.PressKey(s.Word(0) switch
-                {
-                    "pause" => GameKey.Pause,
-                    "camera" => GameKey.Camera,
-                    "retry" => GameKey.Retry,
-                    "respawn" => GameKey.Respawn,
-                    _ => GameKey.Back,
-                });
+            case "key" when ScriptKeys.Of(s.Word(0)) is { } key:
+                Tap(key);
                 break;
             case "set":
                 SetKey(s.Word(0), s.Word(1));
@@ -168,6 +172,21 @@ public sealed class ScriptRunner
                 runtime.Prefs.Save();
                 break;
         }
+    }
+
+    private void Tap(GameKey key)
+    {
+        var input = runtime.Input;
+        input.Device = InputDevice.Keyboard;
+        if (!ScriptKeys.IsHeld(key))
+        {
+            input.PressKey(key);
+            return;
+        }
+
+        input.SetKeyHeld(key, true);
+        tapped = key;
+        tapFramesLeft = TapFrames;
     }
 
     private void Press(ScriptStep s)
@@ -307,6 +326,10 @@ public sealed class ScriptRunner
                 break;
             case "log":
                 Check(s, runtime.Log.Contains(s.Word(1)), "a log line containing \"" + s.Word(1) + "\"", "none");
+                break;
+            case "focus":
+                var focused = runtime.Ui.Focused;
+                Check(s, focused is not null && focused.Object.Name == s.Word(1), "focus " + s.Word(1), focused is null ? "no focus" : "focus " + focused.Object.Name);
                 break;
         }
     }

@@ -71,6 +71,8 @@ public static class CrossPromotionBuilder
 
         var download = UiFactory.Button(panel, "DownloadButton", "Download", new Vector2(0.5f, 1f), new Vector2(125, -58), new Vector2(220, 68));
         var cancel = UiFactory.Button(panel, "CancelButton", "Cancel", new Vector2(0.5f, 1f), new Vector2(-125, -58), new Vector2(220, 68), ButtonStyle.Secondary);
+        cancel.Cancels(backdrop.Object);
+        download.Primary();
         backdrop.Object.SetActive(false);
 
         promotion.interstitialBG = backdrop;

@@ -57,7 +57,7 @@ public static class GlobalObjectBuilder
         var body = UiFactory.Label(panel, "Text", "", UiFactory.Center, new Vector2(0, -8), new Vector2(540, 110), 27, Palette.Body);
         body.Wrap = true;
         globals.messagePopupText = body;
-        UiFactory.Button(panel, "OkButton", "OK", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(220, 68)).Bind(globals.hideMessagePopup);
+        UiFactory.Button(panel, "OkButton", "OK", new Vector2(0.5f, 1f), new Vector2(0, -58), new Vector2(220, 68)).Bind(globals.hideMessagePopup).Cancels(popup).Primary();
     }
 
     // A thin strip along the bottom edge, below every screen's buttons, titles and counters and a level's driving controls.
@@ -79,6 +79,6 @@ public static class GlobalObjectBuilder
         heading.OutlineColor = Palette.TextOutline;
         UiFactory.Label(panel, "Text", "Do you really want to quit Highline?", UiFactory.Center, new Vector2(0, -10), new Vector2(540, 60), 27, Palette.Body);
         UiFactory.Button(panel, "QuitButton", "Quit", new Vector2(0.5f, 1f), new Vector2(-130, -60), new Vector2(220, 68), ButtonStyle.Danger).Bind(globals.QuitGame);
-        UiFactory.Button(panel, "StayButton", "Keep playing", new Vector2(0.5f, 1f), new Vector2(130, -60), new Vector2(220, 68)).Bind(globals.hideApplicationQuitPopup);
+        UiFactory.Button(panel, "StayButton", "Keep playing", new Vector2(0.5f, 1f), new Vector2(130, -60), new Vector2(220, 68)).Bind(globals.hideApplicationQuitPopup).Cancels(popup).Primary();
     }
 }

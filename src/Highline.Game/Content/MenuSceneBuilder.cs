@@ -23,13 +23,15 @@ public static class MenuSceneBuilder
         FrontEndLayout.Title(canvas, new Vector2(0f, 0f), new Vector2(330, 120), 104);
 
         var play = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(380, 110), fontSize: 58);
-        play.Bind(menu.playButtonClicked);
+        play.Bind(menu.playButtonClicked).Primary();
         play.Object.GetComponent<Image>()!.BorderWidth = 4;
         play.Object.GetComponent<Image>()!.BorderColor = Palette.Heading;
         UiFactory.Button(canvas, "SettingsButton", "Settings", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(menu.settingsButtonClicked);
 
         BuildSidePanel(canvas, menu);
-        BuildSettings(canvas, menu, scene.Runtime.Prefs.GetInt(ProfileKeys.ControlSelected));
+        var settings = BuildSettings(canvas, menu, scene.Runtime.Prefs.GetInt(ProfileKeys.ControlSelected));
+        var pages = scene.CreateObject("SettingsPages");
+        SettingsPagesBuilder.Build(canvas, settings, pages.AddComponent<ControlsPage>(), pages.AddComponent<DisplayPage>());
     }
 
     private static void BuildSidePanel(SceneObject canvas, Menu menu)
@@ -61,7 +63,7 @@ public static class MenuSceneBuilder
         menu.moreGamesButton = more.Object;
     }
 
-    private static void BuildSettings(SceneObject canvas, Menu menu, int scheme)
+    private static SceneObject BuildSettings(SceneObject canvas, Menu menu, int scheme)
     {
         var settings = UiFactory.Popup(canvas, "SettingsContainer", new Vector2(760, 580), out var panel);
         var heading = UiFactory.Label(panel, "Heading", "Settings", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(600, 56), 42, Palette.Heading, bold: true);
@@ -92,8 +94,9 @@ public static class MenuSceneBuilder
         ghostSwitch.caption = ghost.Object.GetComponentInChildren<Text>();
         ghost.Bind(ghostSwitch.ghostSwitchClicked);
 
-        UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(220, 66)).Bind(menu.settingsCloseButtonClicked);
+        UiFactory.Button(panel, "CloseButton", "Done", new Vector2(0.5f, 1f), new Vector2(240, -52), new Vector2(200, 66)).Bind(menu.settingsCloseButtonClicked).Cancels(settings);
         menu.settingsContainer = settings;
+        return panel;
     }
 
     private static Slider VolumeRow(SceneObject panel, string label, float y)

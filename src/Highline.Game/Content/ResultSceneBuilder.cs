@@ -20,7 +20,7 @@ public static class ResultSceneBuilder
         var panel = Frame(scene, screen, "COMPLETE!", Palette.Heading, medalBeside: true);
         UiFactory.Button(panel, "ReplayButton", "Replay", new Vector2(0.5f, 1f), new Vector2(-220, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.replayClicked);
         UiFactory.Button(panel, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(-10, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.menuClicked);
-        UiFactory.Button(panel, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(210, -62), new Vector2(210, 84)).Bind(screen.nextClicked);
+        UiFactory.Button(panel, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(210, -62), new Vector2(210, 84)).Bind(screen.nextClicked).Primary();
     }
 
     public static void BuildFail(Scene scene)
@@ -29,7 +29,7 @@ public static class ResultSceneBuilder
         var panel = Frame(scene, screen, "FAILED", Color.FromHex(0xFF7A7E), medalBeside: false);
         UiFactory.Button(panel, "MoreButton", "More", new Vector2(0.5f, 1f), new Vector2(-220, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.moreClicked);
         UiFactory.Button(panel, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(-10, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.menuClicked);
-        UiFactory.Button(panel, "ReplayButton", "Retry", new Vector2(0.5f, 1f), new Vector2(210, -62), new Vector2(210, 84)).Bind(screen.replayClicked);
+        UiFactory.Button(panel, "ReplayButton", "Retry", new Vector2(0.5f, 1f), new Vector2(210, -62), new Vector2(210, 84)).Bind(screen.replayClicked).Primary();
     }
 
     private static SceneObject Frame(Scene scene, LevelResultScreen screen, string verdict, Color verdictColor, bool medalBeside)

@@ -42,7 +42,7 @@ public static class SelectLevelSceneBuilder
 
         select.levelIcons = icons.ToArray();
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(select.backButtonClicked);
-        UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(select.playButtonClicked);
+        UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(select.playButtonClicked).Primary();
         UnlockPopup(canvas, select);
     }
 
@@ -113,7 +113,7 @@ public static class SelectLevelSceneBuilder
         video.Bind(select.unlockLevelWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;
         select.unlockLevelWithVideoButton = video.Object;
-        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(180, 52), ButtonStyle.Secondary).Bind(select.hideUnlockPopup);
+        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(180, 52), ButtonStyle.Secondary).Bind(select.hideUnlockPopup).Cancels(popup);
         select.unlockContainer = popup;
     }
 }

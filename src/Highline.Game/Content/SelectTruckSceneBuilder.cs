@@ -48,8 +48,8 @@ public static class SelectTruckSceneBuilder
         UiFactory.Button(vehicles, "SkinsButton", "Paint", new Vector2(0.5f, 1f), new Vector2(-120, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showSkinsPanel);
         UiFactory.Button(vehicles, "RimsButton", "Rims", new Vector2(0.5f, 1f), new Vector2(100, -60), new Vector2(200, 68), ButtonStyle.Secondary).Bind(garage.showRimsPanel);
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(garage.backButtonClicked);
-        garage.playButton = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(garage.playButtonClicked).Object;
-        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  " + TruckCatalogue.UnlockPrice.ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Object;
+        garage.playButton = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(garage.playButtonClicked).Primary().Object;
+        garage.unlockButton = UiFactory.Button(canvas, "UnlockButton", "Unlock  " + TruckCatalogue.UnlockPrice.ToString(CultureInfo.InvariantCulture), new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 36).Bind(garage.unlockvehicleWithCoins).Primary().Object;
         garage.unlockButton.SetActive(false);
 
         SkinPanels(canvas, garage, looks);
@@ -231,7 +231,7 @@ public static class SelectTruckSceneBuilder
         video.Bind(garage.unlockItemWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;
         garage.unlocks.unlockLevelWithVideoButton = video.Object;
-        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup);
+        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup).Cancels(popup);
         garage.unlocks.unlockContainer = popup;
     }
 
@@ -256,7 +256,7 @@ public static class SelectTruckSceneBuilder
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -104), new Vector2(230, 70));
         video.Bind(garage.unlockVehicleWithVideo);
         video.Object.GetComponent<Image>()!.Color = Palette.Success;
-        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup);
+        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup).Cancels(popup);
         garage.unlocks.unlockContainer2 = popup;
     }
 

@@ -17,6 +17,9 @@ public static class SplashSceneBuilder
 
         var consent = UiFactory.Stretched(canvas, "ConsentContainer");
         consent.AddComponent<Engine.Ui.Image>().Color = Palette.Backdrop;
+
+        // The consent asks for an answer: the back key does not dismiss it.
+        consent.AddComponent<Engine.Ui.Modal>();
         var panel = UiFactory.Panel(consent, "Panel", UiFactory.Center, new Vector2(0, 90), new Vector2(700, 400)).Object;
         var heading = UiFactory.Label(panel, "Heading", "Your data, your choice", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(640, 56), 38, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
@@ -32,7 +35,7 @@ public static class SplashSceneBuilder
         body.Wrap = true;
         UiFactory.Button(panel, "PrivacyLink", "Read our privacy policy", UiFactory.Center, new Vector2(0, 58), new Vector2(360, 44), ButtonStyle.Secondary).Bind(splash.privacyPolicyClicked);
         UiFactory.Button(panel, "DeclineButton", "No, thanks", new Vector2(0.5f, 1f), new Vector2(-150, -58), new Vector2(250, 70), ButtonStyle.Secondary).Bind(splash.consentNotGiven);
-        UiFactory.Button(panel, "AcceptButton", "I agree", new Vector2(0.5f, 1f), new Vector2(150, -58), new Vector2(250, 70)).Bind(splash.consentGiven);
+        UiFactory.Button(panel, "AcceptButton", "I agree", new Vector2(0.5f, 1f), new Vector2(150, -58), new Vector2(250, 70)).Bind(splash.consentGiven).Primary();
         consent.SetActive(false);
         splash.consentContainer = consent;
     }

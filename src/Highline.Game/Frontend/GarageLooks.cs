@@ -92,6 +92,24 @@ public sealed class GarageLooks
         refreshSkinIcons();
     }
 
+    /// <summary>The back key's first job in the garage: closes the open paint or rims panel; false when none was open.</summary>
+    public bool CloseOpenPanel()
+    {
+        if (IsOpen(SkinsPanel(garage.counter)))
+        {
+            HideSkins();
+            return true;
+        }
+
+        if (IsOpen(rimsPanel))
+        {
+            HideRims();
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Closes the shown truck's skins panel; browsing calls it before it moves on.</summary>
     public void HideSkins() => SetShown(SkinsPanel(garage.counter), false);
 

@@ -113,6 +113,9 @@ public sealed class Menu : Component
     {
         Runtime.Prefs.SetInt(ProfileKeys.ControlSelected, index);
         Runtime.Prefs.Save();
+
+        // Choosing an on-screen scheme asks for the on-screen controls, whatever pressed it.
+        Runtime.Input.Device = InputDevice.Pointer;
     }
 
     // The handler name the control-scheme buttons bind, its underscore included.
@@ -170,6 +173,13 @@ public sealed class Menu : Component
     {
         if (Runtime.Input.KeyPressed(GameKey.Back))
         {
+            // An open extras panel closes first; only the bare menu asks to quit.
+            if (panel?.GetComponent<SlideAnimation>() is { IsShown: true })
+            {
+                closePanel();
+                return;
+            }
+
             Promotion?.showPromoPanel();
             Globals?.showApplicationQuitPopup();
         }

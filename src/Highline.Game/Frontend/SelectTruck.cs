@@ -190,7 +190,11 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     {
         if (Runtime.Input.KeyPressed(GameKey.Back))
         {
-            backButtonClicked();
+            // An open paint or rims panel closes first; only the bare garage goes back to the menu.
+            if (!looks.CloseOpenPanel())
+            {
+                backButtonClicked();
+            }
         }
 
         var prefs = Runtime.Prefs;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
+using Highline.Engine.Ui;
 using Highline.Engine.Physics;
 using Highline.Engine.Rendering;
 using Highline.Engine.Storage;
@@ -133,20 +134,21 @@ public sealed class CarManager : Component, ITriggerListener
     private Vector2 ScreenPoint(Vector3 world)
     {
         var camera = Runtime.Rendering.ActiveCamera;
+        var canvas = Runtime.Ui.CanvasSize;
         if (camera is null)
         {
-            return new Vector2(640, 360);
+            return canvas / 2f;
         }
 
         var view = Matrix4x4.CreateLookAt(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward, camera.Transform.Up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * (MathF.PI / 180f), Engine.Ui.Canvas.ReferenceWidth / Engine.Ui.Canvas.ReferenceHeight, camera.Near, camera.Far);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * (MathF.PI / 180f), canvas.X / canvas.Y, camera.Near, camera.Far);
         var clip = Vector4.Transform(new Vector4(world, 1f), view * projection);
         if (clip.W <= 0.001f)
         {
-            return new Vector2(640, 360);
+            return canvas / 2f;
         }
 
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
-        return new Vector2((ndc.X + 1f) * 0.5f * Engine.Ui.Canvas.ReferenceWidth, (1f - ndc.Y) * 0.5f * Engine.Ui.Canvas.ReferenceHeight);
+        return new Vector2((ndc.X + 1f) * 0.5f * canvas.X, (1f - ndc.Y) * 0.5f * canvas.Y);
     }
 }

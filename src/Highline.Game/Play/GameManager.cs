@@ -23,6 +23,7 @@ public sealed class GameManager : Component
     public const float WarningSeconds = 1.5f;
     public const float CompleteDelay = 1.5f;
     public const float FailDelay = 0.8f;
+    public const float PauseNoticeSeconds = 1.2f;
 
     /// <summary>How long a truck put back at a respawn point by the player stands before it drops onto its wheels.</summary>
     public const float RespawnHold = 0.25f;
@@ -53,6 +54,9 @@ public sealed class GameManager : Component
     public Text? cameraName;
     public SceneObject? revivalUI;
     public SceneObject? pauseUI;
+
+    /// <summary>Shown for a moment when a pause key press comes while the panel is still opening or closing.</summary>
+    public SceneObject? pauseNotice;
     public SceneObject? startingPoint;
     public SceneObject? currentRespawnPoint;
     // Named as the scene sets them: the truck templates (Player), the chosen one's index, the truck made from it
@@ -75,6 +79,7 @@ public sealed class GameManager : Component
     private int shownCoins = int.MinValue;
     private int shownStars = int.MinValue;
     private bool nitroKeyDown;
+    private double pauseNoticeUntil;
     private bool ended;
     private Routine? cameraNameShown;
 
@@ -214,7 +219,10 @@ public sealed class GameManager : Component
         truck?.Release();
     }
 
-    /// <summary>Moves the control scheme on: touch buttons, steering wheel, tilt, and round again.</summary>
+    /// <summary>
+    /// Moves the control scheme on: touch buttons, steering wheel, tilt, and round again; with a mouse in use
+    /// only the two it can work (a mouse cannot tilt the screen), buttons and wheel.
+    /// </summary>
     public void switchControlsButtonPressed(SceneObject icons)
     {
         var controls = Runtime.Scenes.FindFirst<MobileControls>();
@@ -225,7 +233,7 @@ public sealed class GameManager : Component
         }
         else if (icons.GetChild(1).ActiveSelf)
         {
-            next = 2;
+            next = Runtime.Input.Device == InputDevice.Pointer ? 0 : 2;
         }
         else if (icons.GetChild(2).ActiveSelf)
         {
@@ -335,15 +343,21 @@ public sealed class GameManager : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (pauseUI is not null && pauseUI.ActiveInHierarchy && input.KeyPressed(GameKey.Back))
+
+        // P and Start open the pause panel and close it again (the back key closes it as the panel's own
+        // cancel, and does nothing over the bare level). Losing the window's focus pauses too.
+        if (input.KeyPressed(GameKey.Pause))
+        {
+            TogglePause();
+        }
+        else if (input.FocusLost && pauseUI is { ActiveInHierarchy: false })
         {
             pauseButtonClicked();
         }
 
-        // The P key, a gamepad's Start and losing the window's focus press the pause button.
-        if (input.KeyPressed(GameKey.Pause) || input.FocusLost)
+        if (pauseNotice is not null && pauseNotice.ActiveSelf && Runtime.Clock.UnscaledTime >= pauseNoticeUntil)
         {
-            pauseButtonClicked();
+            pauseNotice.SetActive(false);
         }
 
         if (input.KeyPressed(GameKey.Camera))
@@ -377,6 +391,36 @@ public sealed class GameManager : Component
             }
 
             pickupAudio.Volume = globals?.soundVolume ?? 1f;
+        }
+    }
+
+    // The panel's opening and closing (0.5 s tween, hidden 0.75 s after a resume) guard against a double
+    // press; a press they drop says so on screen instead of vanishing.
+    private void TogglePause()
+    {
+        if (pauseUI is null)
+        {
+            return;
+        }
+
+        if (!pauseUI.ActiveInHierarchy)
+        {
+            pauseButtonClicked();
+            return;
+        }
+
+        var pause = pauseUI.GetComponent<Pause>();
+        if (pause is not null && pause.IsOpen)
+        {
+            pause.resumeButtonClicked();
+            return;
+        }
+
+        Runtime.Log.Info("Pause key dropped: the pause panel is still opening or closing");
+        if (pauseNotice is not null)
+        {
+            pauseNotice.SetActive(true);
+            pauseNoticeUntil = Runtime.Clock.UnscaledTime + PauseNoticeSeconds;
         }
     }
 

@@ -17,11 +17,16 @@ public sealed class Pause : Component
     public const float HideDelay = 0.75f;
 
     private Routine? stopping;
+    private bool closing;
+
+    /// <summary>Fully open: grown to full size and not on its way out.</summary>
+    public bool IsOpen => Object.ActiveInHierarchy && !closing && !Transform.IsMoving && Transform.LocalScale.X > 0.99f;
 
     public void resumeButtonClicked()
     {
         RestoreTime();
         Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
+        closing = true;
         Runtime.Tweens.Scale(Object, 0f, 0.5f, Engine.Tweening.Ease.InQuad);
         StartRoutine(hideAfterDelay());
     }
@@ -57,9 +62,17 @@ public sealed class Pause : Component
         }
     }
 
-    protected override void OnEnable() => stopping = StartRoutine(decreaseTimeScale());
+    protected override void OnEnable()
+    {
+        closing = false;
+        stopping = StartRoutine(decreaseTimeScale());
+    }
 
-    protected override void OnDisable() => RestoreTime();
+    protected override void OnDisable()
+    {
+        closing = false;
+        RestoreTime();
+    }
 
     private void RestoreTime()
     {

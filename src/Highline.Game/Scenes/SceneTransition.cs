@@ -32,6 +32,9 @@ public static class SceneTransition
         overlay.AddComponent<RectTransform>().Stretch();
         overlay.AddComponent<Canvas>().SortOrder = OverlaySortOrder;
         overlay.GetComponent<Canvas>()!.Interactive = false;
+
+        // Nothing under a fade is the player's to press, however faint it still is.
+        overlay.GetComponent<Canvas>()!.BlocksInput = true;
         var fader = overlay.AddComponent<Fader>();
         overlay.AddComponent<CanvasGroup>();
         overlay.AddComponent<Image>().BlocksPointer = false;

@@ -16,7 +16,7 @@ public sealed class MalformedScriptTests : IDisposable
     [InlineData("# the popup\r\nexpect message \"Success!", "line 2: unterminated quote")]
     [InlineData("wait 1\n\nuntil scene Menu within soon", "line 3: 'soon' is not a number of seconds")]
     [InlineData("press levelSelected three", "line 1: 'three' is not a number")]
-    [InlineData("key escape", "line 1: unknown key 'escape' (back, pause, camera, retry, respawn)")]
+    [InlineData("key escape", "line 1: unknown key 'escape' (up, down, left, right, enter, back, pause, retry, respawn, camera, nitro, handbrake)")]
     [InlineData("\u0089PNG\r\n\u001a\n", "line 1: unknown step '\u0089PNG'")]
     [InlineData("wait 1e30", "line 1: '1e30' is more seconds than a step may take (3600)")]
     [InlineData("until scene Menu within 1e9", "line 1: '1e9' is more seconds than a step may take (3600)")]

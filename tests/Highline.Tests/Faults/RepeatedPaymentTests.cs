@@ -8,8 +8,7 @@ namespace Highline.Tests.Faults;
 
 public class RepeatedPaymentTests
 {
-    // The pay button stays pressable while its popup shrinks away, so a quick second press reaches it after the
-    // first has bought the item.
+    // A double click on a pay button: the second click lands while the popup shrinks away, and must not pay again.
     [Theory]
     [InlineData("SelectLevel", "unlockLevel 4", "unlockLevelWithCoins", "coins", 50, "level4Locked")]
     [InlineData("SelectTruck", "nextButtonClicked; unlockvehicleWithCoins", "unlockItemWithCoins", "coins", 200, "vehicle1Locked")]
@@ -29,9 +28,10 @@ public class RepeatedPaymentTests
             game.RunSeconds(1f);
         }
 
-        Press(game, pay);
-        game.RunFrames(6);
-        Press(game, pay);
+        var at = game.CentreOf(pay);
+        game.ClickAt(at);
+        game.RunFrames(4);
+        game.ClickAt(at);
         game.RunSeconds(1f);
 
         Assert.Equal(0, prefs.GetInt(item));

@@ -1,3 +1,4 @@
+using Highline.Engine.Ui;
 using System.Diagnostics;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
@@ -82,6 +83,24 @@ public sealed class TestGame
             Assert.True(Stopwatch.GetElapsedTime(start).TotalSeconds < realSeconds, "timed out waiting for: " + what);
             Runtime.Frame(Frame);
         }
+    }
+
+    /// <summary>A click as the mouse makes it: down for a frame, up the next, at a point of the canvas.</summary>
+    public void ClickAt(System.Numerics.Vector2 reference)
+    {
+        var screen = (reference * Runtime.Ui.Scale) + Runtime.Ui.Offset;
+        Runtime.Input.SetPointer(screen, true);
+        RunFrames(1);
+        Runtime.Input.SetPointer(screen, false);
+        RunFrames(1);
+    }
+
+    /// <summary>Where a shown control bound to that handler (and argument) lies on the canvas.</summary>
+    public System.Numerics.Vector2 CentreOf(string handler, string? argument = null)
+    {
+        var button = Runtime.Ui.FindButton(handler, argument);
+        Assert.True(button is not null, "no shown control bound to " + handler + (argument is null ? "" : " " + argument));
+        return Runtime.Ui.RectOf(button.Object)!.Value.Center;
     }
 
     public SceneObject Find(string name) => Runtime.Scenes.FindIncludingHidden(name) ?? throw new InvalidOperationException("no object " + name);

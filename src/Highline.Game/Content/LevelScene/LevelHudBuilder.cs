@@ -29,6 +29,9 @@ public static class LevelHudBuilder
     {
         var art = scene.Runtime.Shared<ArtBank>();
         var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas, 10);
+
+        // The arrows drive here; only the panels opened over the level take the keyboard's focus.
+        canvas.GetComponent<Canvas>()!.Navigable = false;
         var coinText = Counter(canvas, ObjectNames.CoinContainer, art.Coin, new Vector2(120, 48));
         var starText = Counter(canvas, ObjectNames.StarContainer, art.Star, new Vector2(300, 48));
 
@@ -63,8 +66,9 @@ public static class LevelHudBuilder
         var (whole, fraction, split) = Clock(canvas);
         var controls = Controls(canvas, scene);
         controls.Scheme = (ControlScheme)chosen;
+        Prompts(canvas, controls, nitro.Object, handbrake.Object);
 
-        return new LevelHud(
+        var hud = new LevelHud(
             canvas,
             coinText,
             starText,
@@ -79,6 +83,49 @@ public static class LevelHudBuilder
             Panel(canvas, ObjectNames.Revive),
             Panel(canvas, "PausePanel"),
             controls);
+
+        // Over the panels: it answers a pause key pressed while the pause panel opens or closes.
+        manager.pauseNotice = Notice(canvas, "PauseNotice", "One moment: press again");
+        return hud;
+    }
+
+    // A row of key caps along the bottom edge, between the corners where the rails are seen and clear of the nitro gauge.
+    private static void Prompts(SceneObject canvas, MobileControls controls, params SceneObject[] touchButtons)
+    {
+        var prompts = canvas.AddComponent<InputPrompts>();
+        var row = UiFactory.Element(canvas, "KeyPrompts", new Vector2(0.5f, 1f), new Vector2(-100, -30), new Vector2(680, 40));
+        var actions = InputPrompts.PromptActions;
+        prompts.keyLabels = new Text[actions.Count];
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var pill = UiFactory.Element(row, actions[i] + "Prompt", new Vector2(0.5f, 0.5f), new Vector2((i - ((actions.Count - 1) / 2f)) * 136f, 0), new Vector2(128, 40)).AddComponent<Image>();
+            pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.6f);
+            pill.CornerRadius = 20;
+            pill.BlocksPointer = false;
+            var cap = UiFactory.Element(pill.Object, "Key", new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(64, 30)).AddComponent<Image>();
+            cap.Color = Color.FromHex(0xF2F4F8);
+            cap.CornerRadius = 7;
+            cap.BlocksPointer = false;
+            prompts.keyLabels[i] = UiFactory.Label(cap.Object, "Glyph", "", UiFactory.Center, Vector2.Zero, new Vector2(62, 28), 17, Color.FromHex(0x1B1F2E), bold: true);
+            var caption = UiFactory.Label(pill.Object, "Caption", InputPrompts.Caption(actions[i]), new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(60, 30), 17, Color.White, bold: true);
+            caption.OutlineColor = Palette.TextOutline;
+            caption.Align = TextAlign.Left;
+        }
+
+        prompts.promptsRoot = row;
+        prompts.touchButtons = touchButtons;
+        prompts.controls = controls;
+    }
+
+    private static SceneObject Notice(SceneObject canvas, string name, string caption)
+    {
+        var pill = UiFactory.Element(canvas, name, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(420, 56)).AddComponent<Image>();
+        pill.Color = new Color(0.04f, 0.08f, 0.18f, 0.8f);
+        pill.CornerRadius = 28;
+        pill.BlocksPointer = false;
+        UiFactory.Label(pill.Object, "Caption", caption, UiFactory.Center, Vector2.Zero, new Vector2(400, 50), 26, Color.White, bold: true).OutlineColor = Palette.TextOutline;
+        pill.Object.SetActive(false);
+        return pill.Object;
     }
 
     private static Text Counter(SceneObject canvas, string name, Texture icon, Vector2 at)
@@ -173,7 +220,7 @@ public static class LevelHudBuilder
         controls.wheelGas = Pedal(wheelRoot, "WheelGas", "GAS", BottomRight, new Vector2(-80, -100));
 
         var tilt = UiFactory.Stretched(root, "Tilt");
-        var hint = UiFactory.Label(tilt, "TiltHint", "Move the pointer left and right to steer", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(600, 36), 22, Color.White);
+        var hint = UiFactory.Label(tilt, "TiltHint", "Hold the pointer down and move it left or right to steer", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(600, 36), 22, Color.White);
         hint.OutlineColor = Palette.TextOutline;
         controls.tiltBrake = Pedal(tilt, "TiltBrake", "BRAKE", BottomRight, new Vector2(-200, -80));
         controls.tiltGas = Pedal(tilt, "TiltGas", "GAS", BottomRight, new Vector2(-80, -100));

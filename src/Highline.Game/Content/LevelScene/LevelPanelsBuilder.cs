@@ -19,6 +19,9 @@ public static class LevelPanelsBuilder
     private static void RevivePanel(SceneObject root)
     {
         var revive = root.AddComponent<Revive>();
+
+        // The offer waits for an answer: the back key neither takes nor declines it.
+        root.AddComponent<Modal>();
         root.AddComponent<Image>().Color = new Engine.Rendering.Color(0.02f, 0.04f, 0.1f, 0.45f);
         var panel = UiFactory.Panel(root, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(560, 520)).Object;
         var heading = UiFactory.Label(panel, "Heading", "YOU FELL!", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(500, 64), 52, Palette.Heading, bold: true);
@@ -38,7 +41,7 @@ public static class LevelPanelsBuilder
         timer.OutlineColor = Palette.TextOutline;
         revive.timerText = timer;
 
-        UiFactory.Button(panel, "ReviveCoinsButton", "Revive  " + PriceLabels.Coins(Revive.RevivePrice), new Vector2(0.5f, 1f), new Vector2(-130, -118), new Vector2(240, 72)).Bind(revive.reviveCoinsButtonClicked);
+        UiFactory.Button(panel, "ReviveCoinsButton", "Revive  " + PriceLabels.Coins(Revive.RevivePrice), new Vector2(0.5f, 1f), new Vector2(-130, -118), new Vector2(240, 72)).Bind(revive.reviveCoinsButtonClicked).Primary();
         var video = UiFactory.Button(panel, "ReviveVideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -118), new Vector2(240, 72));
         video.Bind(revive.reviveVideoButtonClicked);
         video.Object.GetComponent<Image>()!.Color = Engine.Rendering.Color.FromHex(0x3CCB6B);
@@ -54,7 +57,7 @@ public static class LevelPanelsBuilder
         var panel = UiFactory.Panel(root, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(520, 460)).Object;
         var heading = UiFactory.Label(panel, "Heading", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0, 64), new Vector2(460, 70), 56, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
-        UiFactory.Button(panel, "ResumeButton", "Resume", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(320, 80)).Bind(pause.resumeButtonClicked);
+        UiFactory.Button(panel, "ResumeButton", "Resume", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(320, 80)).Bind(pause.resumeButtonClicked).Primary().Cancels(root);
         UiFactory.Button(panel, "ReplayButton", "Restart level", new Vector2(0.5f, 0f), new Vector2(0, 268), new Vector2(320, 70), ButtonStyle.Secondary).Bind(pause.replayButtonClicked);
         UiFactory.Button(panel, "MainMenuButton", "Main menu", new Vector2(0.5f, 0f), new Vector2(0, 356), new Vector2(320, 70), ButtonStyle.Secondary).Bind(pause.mainMenuButtonClicked);
         UiFactory.Label(panel, "Keys", "R  retry at once   •   Backspace  back to the last checkpoint", new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(500, 30), 20, Palette.Muted);

@@ -84,8 +84,23 @@ public static class UiFactory
         var popup = Stretched(parent, name);
         popup.AddComponent<Image>().Color = Palette.Backdrop;
         panel = Panel(popup, "Panel", Center, Vector2.Zero, panelSize).Object;
+        popup.AddComponent<Modal>();
         popup.Transform.LocalScale = Vector3.Zero;
         popup.SetActive(false);
         return popup;
+    }
+
+    /// <summary>The back key presses this button while its popup or panel is open.</summary>
+    public static Button Cancels(this Button button, SceneObject popup)
+    {
+        (popup.GetComponent<Modal>() ?? popup.AddComponent<Modal>()).Cancel = button;
+        return button;
+    }
+
+    /// <summary>The button has the focus when its screen or panel opens.</summary>
+    public static Button Primary(this Button button)
+    {
+        button.FocusFirst = true;
+        return button;
     }
 }

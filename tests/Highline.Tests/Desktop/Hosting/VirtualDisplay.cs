@@ -26,7 +26,8 @@ internal sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Start(string xvfb)
     {
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // A 1600×900 screen: the game's first window takes 80 % of it, the 1280×720 the tests look at.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(a);
         }

@@ -63,15 +63,27 @@ public class UiTests
         Assert.Empty(clicks);
     }
 
-    [Fact]
-    public void TheCanvasIsScaledToTheWindowAndLetterboxedNeverStretched()
+    // The shorter side fits the 1280×720 canvas, the longer one reaches further: nothing is stretched, no bars
+    // are left, centred elements stay at the centre and anchored ones at the window's own edges.
+    [Theory]
+    [InlineData(1920, 1200, 1.5f)]
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(800, 600, 0.625f)]
+    public void TheCanvasFillsTheWindowWhateverItsShapeNeverStretched(int width, int height, float scale)
     {
         var game = Build();
-        game.Runtime.Input.ScreenSize = new Vector2(1920, 1200); // 16:10: bars above and below
+        game.Runtime.Input.ScreenSize = new Vector2(width, height);
         game.RunFrames(1);
-        Assert.Equal(1.5f, game.Runtime.Ui.Scale, 4);
-        Assert.Equal(new Vector2(0, 60), game.Runtime.Ui.Offset);
-        Click(game, new Vector2(960, 600));
+        var ui = game.Runtime.Ui;
+        Assert.Equal(scale, ui.Scale, 4);
+        Assert.Equal(Vector2.Zero, ui.Offset);
+        Assert.Equal(width, ui.CanvasSize.X * scale, 1);
+        Assert.Equal(height, ui.CanvasSize.Y * scale, 1);
+        var corner = ui.RectOf(game.Find("Corner"))!.Value;
+        Assert.Equal(width, corner.Right * scale, 1);
+        Assert.Equal(height, corner.Bottom * scale, 1);
+        Click(game, new Vector2(width / 2f, height / 2f));
         Assert.Equal(new[] { "top" }, clicks);
     }
 
@@ -127,6 +139,8 @@ public class UiTests
         var slider = canvas.CreateChild("Slider");
         slider.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, 600), new Vector2(400, 40));
         slider.AddComponent<Slider>();
+        var corner = canvas.CreateChild("Corner");
+        corner.AddComponent<RectTransform>().Place(Vector2.One, new Vector2(-40, -30), new Vector2(80, 60));
 
         var cover = s.CreateObject("Canvas2");
         cover.AddComponent<RectTransform>().Stretch();

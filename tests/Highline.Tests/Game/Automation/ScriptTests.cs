@@ -16,7 +16,7 @@ public class ScriptTests
     [InlineData("ads maybe", "line 1: unknown ads mode 'maybe' (ready, none, fail, skip)")]
     [InlineData("ghost maybe", "line 1: expected 'ghost on' or 'ghost off'")]
     [InlineData("ghost", "line 1: 'ghost' takes 1 word(s), got 0")]
-    [InlineData("expect colour red", "line 1: unknown expectation 'colour' (scene, key, message, shown, hidden, log)")]
+    [InlineData("expect colour red", "line 1: unknown expectation 'colour' (scene, key, message, shown, hidden, log, focus)")]
     [InlineData("wait 1\npress QuitGame\n# gone\nwait 5", "line 4: the run ends at line 2 (press QuitGame); nothing after it can run")]
     public void AScriptThatCannotBeParsedNamesTheLine(string script, string message)
     {

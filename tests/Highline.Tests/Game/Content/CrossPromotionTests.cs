@@ -103,6 +103,7 @@ public class CrossPromotionTests
         PressBack(game);
         Assert.True(promotion.interstitialBG.Object.ActiveSelf);
         Assert.True(game.Find("ApplicationQuitPopup").ActiveSelf);
+        game.RunSeconds(Highline.Game.Profile.Globals.PopupTweenSeconds + 0.1f);
         game.Runtime.Ui.FindButton("hideApplicationQuitPopup")!.Click();
         game.RunSeconds(1);
         var download = game.Runtime.Ui.FindButton("buttonClicked")!;
@@ -112,6 +113,7 @@ public class CrossPromotionTests
         Assert.Equal([CrossPromotion.StoreLink + Promoted, CrossPromotion.StoreLink + Promoted], game.Links.Opened);
 
         PressBack(game);
+        game.RunSeconds(Highline.Game.Profile.Globals.PopupTweenSeconds + 0.1f);
         game.Runtime.Ui.FindButton("hideApplicationQuitPopup")!.Click();
         game.RunSeconds(1);
         game.Runtime.Ui.FindButton("hidePromoPanel")!.Click();

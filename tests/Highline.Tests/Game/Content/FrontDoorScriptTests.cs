@@ -43,6 +43,14 @@ public sealed class FrontDoorScriptTests : IDisposable
         Assert.Equal(1, prefs.GetInt("level2Locked"));
     }
 
+    [Fact]
+    public void AFirstStartPlaysThroughWithTheKeysAlone()
+    {
+        var (runner, game, _) = ScriptFiles.Run("keys_only_first_start.hls");
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        Assert.Equal("MainGame1", game.Runtime.Scenes.ActiveScene.Name);
+    }
+
     [Theory]
     [InlineData("finish_and_double.hls")]
     [InlineData("fall_and_fail.hls")]

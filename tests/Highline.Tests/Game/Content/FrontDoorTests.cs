@@ -94,7 +94,7 @@ public class FrontDoorTests
         Assert.True(game.Find("MoreGamesButton").ActiveSelf);
 
         menu.settingsButtonClicked();
-        game.RunFrames(1);
+        game.RunSeconds(Globals.PopupTweenSeconds);
         game.Runtime.Ui.FindButton("_controlSelected", "2")!.Click();
         Assert.Equal(2, game.Prefs.GetInt(ProfileKeys.ControlSelected));
         Assert.Equal(game.Find("SchemeTilt").Transform.LocalPosition, menu.glow!.Transform.LocalPosition);
@@ -128,10 +128,14 @@ public class FrontDoorTests
     {
         var game = TestGame.Start("Menu");
         game.RunFrames(1);
-        game.Runtime.Ui.FindButton("playButtonClicked")!.Click();
-        game.Runtime.Ui.FindButton("playButtonClicked")!.Click();
+        var play = game.CentreOf("playButtonClicked");
+        game.ClickAt(play);
+        Assert.True(SceneTransition.transitionInProgress(game.Runtime));
+
+        // The fade that has begun takes the second click: it never reaches the handler.
+        game.ClickAt(play);
         game.RunUntil("transition over", () => !SceneTransition.transitionInProgress(game.Runtime), 4f);
         Assert.Equal("SelectTruck", Scene(game));
-        Assert.Equal(1, game.Log.Count("Already Fading"));
+        Assert.Equal(0, game.Log.Count("Already Fading"));
     }
 }

@@ -126,7 +126,7 @@ public class GlobalsTests
         game.RunFrames(1);
         Assert.Null(game.Runtime.Ui.FindButton("QuitGame"));
         game.Component<Globals>().showApplicationQuitPopup();
-        game.RunFrames(1);
+        game.RunSeconds(Globals.PopupTweenSeconds + 0.1f);
         game.Runtime.Ui.FindButton("QuitGame")!.Click();
         Assert.True(game.Runtime.Application.QuitRequested);
     }

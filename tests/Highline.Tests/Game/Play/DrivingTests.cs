@@ -133,23 +133,70 @@ public class DrivingTests
         Assert.Same(truck, game.Component<FollowCamera>().playerVehicle);
     }
 
-    [Fact]
-    public void TheControlSchemeButtonCyclesTheSchemesAndItsIcons()
+    // With a mouse in use the button offers only the schemes a mouse can work; the touch controls show only for the pointer.
+    [Theory]
+    [InlineData(InputDevice.Gamepad, new[] { ControlScheme.SteeringWheel, ControlScheme.Tilt, ControlScheme.TouchButtons })]
+    [InlineData(InputDevice.Pointer, new[] { ControlScheme.SteeringWheel, ControlScheme.TouchButtons, ControlScheme.SteeringWheel })]
+    public void TheControlSchemeButtonCyclesTheSchemesAndItsIcons(InputDevice device, ControlScheme[] expected)
     {
         var game = Level();
+        game.Runtime.Input.Device = device;
+        game.RunFrames(1);
         var controls = game.Component<MobileControls>();
         var icons = game.Find("SchemeIcons");
-        var seen = new List<(ControlScheme, int)>();
+        var seen = new List<ControlScheme>();
         for (var i = 0; i < 3; i++)
         {
             game.Runtime.Ui.FindButton("switchControlsButtonPressed")!.Click();
             var shown = Enumerable.Range(0, 3).Single(k => icons.GetChild(k).ActiveSelf);
-            seen.Add((controls.Scheme, shown));
+            Assert.Equal((int)controls.Scheme, shown);
+            seen.Add(controls.Scheme);
         }
 
-        Assert.Equal(new[] { (ControlScheme.SteeringWheel, 1), (ControlScheme.Tilt, 2), (ControlScheme.TouchButtons, 0) }, seen);
-        Assert.True(game.Find("TouchButtons").ActiveSelf);
+        Assert.Equal(expected, seen);
+        Assert.Equal(device == InputDevice.Pointer, game.Find(expected[^1].ToString()).ActiveSelf);
         Assert.False(game.Find("Tilt").ActiveSelf);
+    }
+
+    // Keys or a gamepad hide every on-screen driving control and show the prompts in that device's names; a click brings the controls back.
+    [Theory]
+    [InlineData(InputDevice.Keyboard, "Shift Space C P R")]
+    [InlineData(InputDevice.Gamepad, "A B RB Start Y")]
+    public void TheHudShowsTheControlsOfTheDeviceInUse(InputDevice device, string glyphs)
+    {
+        var game = Level();
+        game.Runtime.Input.Device = device;
+        game.RunFrames(1);
+        foreach (var hidden in new[] { "TouchButtons", "NitroButton", "HandbrakeButton" })
+        {
+            Assert.False(game.Find(hidden).ActiveInHierarchy, hidden + " hidden");
+        }
+
+        Assert.True(game.Find("KeyPrompts").ActiveInHierarchy);
+        var prompts = game.Component<InputPrompts>();
+        Assert.Equal(glyphs, string.Join(' ', prompts.keyLabels.Select(t => t.Value)));
+
+        game.Runtime.Input.Device = InputDevice.Pointer;
+        game.RunFrames(1);
+        Assert.True(game.Find("TouchButtons").ActiveInHierarchy);
+        Assert.True(game.Find("NitroButton").ActiveInHierarchy);
+        Assert.False(game.Find("KeyPrompts").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TiltSteersOnlyWhileThePointerIsHeldDownOffThePedals()
+    {
+        var game = Level(0, p => p.SetInt(ProfileKeys.ControlSelected, 2));
+        game.Runtime.Input.Device = InputDevice.Pointer;
+        var controls = game.Component<MobileControls>();
+        game.Runtime.Input.SetPointer(new Vector2(1200, 300), false);
+        game.RunSeconds(2f);
+        Assert.Equal(0f, controls.Steer);
+
+        game.Runtime.Input.SetPointer(new Vector2(1200, 300), true);
+        game.RunSeconds(0.5f);
+        Assert.True(controls.Steer > 0.5f, "steer " + controls.Steer);
+        game.Runtime.Input.SetPointer(new Vector2(1200, 300), false);
     }
 
     [Fact]

@@ -196,4 +196,33 @@ public class ResultAndReviveTests
         game.RunFrames(1);
         Assert.True(manager.pauseUI.ActiveSelf);
     }
+
+    // P opens the panel and, pressed again, resumes; a press while it still opens or closes is dropped, and says so.
+    [Fact]
+    public void ThePauseKeyTogglesThePanelAndADroppedPressIsShown()
+    {
+        var game = Seeded("MainGame0");
+        var manager = game.Component<GameManager>();
+        Pause(game);
+        Assert.True(manager.pauseUI!.ActiveSelf);
+        Assert.False(manager.pauseNotice!.ActiveSelf);
+
+        Pause(game);
+        Assert.True(manager.pauseUI.ActiveSelf, "a press while the panel opens leaves it opening");
+        Assert.True(manager.pauseNotice.ActiveSelf);
+        Assert.True(game.Log.Contains("Pause key dropped"));
+
+        game.RunSeconds(0.8f);
+        Pause(game);
+        game.RunSeconds(1f);
+        Assert.False(manager.pauseUI.ActiveSelf);
+        Assert.False(manager.pauseNotice.ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
+    private static void Pause(TestGame game)
+    {
+        game.Runtime.Input.PressKey(GameKey.Pause);
+        game.RunFrames(1);
+    }
 }
