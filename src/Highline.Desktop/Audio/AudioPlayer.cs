@@ -5,20 +5,22 @@ using Raylib_cs;
 namespace Highline.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's audio sources through raylib, brought in line with them once a frame: a new Play
-/// (re)starts the sound, volume and pitch follow, a stopped or removed source goes quiet. Without an
-/// audio device (no sound card) it says so once and the game runs silent.
+/// Plays the game's mix through raylib: one stream, topped up from the mixer whenever raylib has played a
+/// buffer through. Without an audio device (no sound card) it says so once and the game runs silent.
 /// </summary>
-internal sealed class AudioPlayer : IDisposable
+internal sealed unsafe class AudioPlayer : IDisposable
 {
-    private readonly AudioRegistry registry;
-    private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames per stream buffer: two of them (about 93 ms) cover a slow frame.</summary>
+    private const int FramesPerBuffer = 1024;
+
+    private readonly AudioMixer mixer;
+    private readonly float[] buffer = new float[FramesPerBuffer];
+    private readonly AudioStream stream;
     private readonly bool ready;
 
-    public AudioPlayer(AudioRegistry registry, Log log)
+    public AudioPlayer(AudioMixer mixer, Log log)
     {
-        this.registry = registry;
+        this.mixer = mixer;
         AudioLibraryNoise.Muted(Raylib.InitAudioDevice);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
@@ -27,21 +29,17 @@ internal sealed class AudioPlayer : IDisposable
             return;
         }
 
-        Raylib.SetAudioStreamBufferSizeDefault(LoopStream.FramesPerBuffer);
-        registry.SourceRemoved += Remove;
+        Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
+        stream = Raylib.LoadAudioStream((uint)mixer.SampleRate, 32, 1);
+        Refill();
+        Raylib.PlayAudioStream(stream);
     }
 
     public void Sync()
     {
-        if (!ready)
+        if (ready)
         {
-            return;
-        }
-
-        var sources = registry.Sources;
-        for (var i = 0; i < sources.Count; i++)
-        {
-            Sync(sources[i]);
+            Refill();
         }
     }
 
@@ -52,85 +50,19 @@ internal sealed class AudioPlayer : IDisposable
             return;
         }
 
-        registry.SourceRemoved -= Remove;
-        foreach (var voice in voices.Values)
-        {
-            voice.Dispose();
-        }
-
-        voices.Clear();
-        foreach (var sounds in clips.Values)
-        {
-            sounds.Dispose();
-        }
-
-        clips.Clear();
+        Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }
 
-    private void Sync(AudioSource source)
+    private void Refill()
     {
-        var clip = source.Clip;
-        voices.TryGetValue(source, out var voice);
-        if (clip is null || clip.Samples.Length == 0)
+        while (Raylib.IsAudioStreamProcessed(stream))
         {
-            if (voice is not null)
+            mixer.Mix(buffer);
+            fixed (float* data = buffer)
             {
-                Remove(source);
+                Raylib.UpdateAudioStream(stream, data, buffer.Length);
             }
-
-            return;
-        }
-
-        if (voice is null || voice.Clip != clip || voice.Looping != source.Loop)
-        {
-            // A swapped clip waits for the next Play; a loop switched on or off goes on playing.
-            var keepPlaying = voice is not null && voice.Clip == clip && voice.Started && source.Playing;
-            var seen = voice?.PlayVersion ?? 0;
-            voice?.Dispose();
-            voice = new Voice(clip, source.Loop ? null : SoundsFor(clip), seen);
-            voices[source] = voice;
-            if (keepPlaying)
-            {
-                voice.Start(source.Volume, source.Pitch);
-            }
-        }
-
-        if (voice.PlayVersion != source.PlayVersion)
-        {
-            voice.PlayVersion = source.PlayVersion;
-            if (source.Playing)
-            {
-                voice.Start(source.Volume, source.Pitch);
-            }
-        }
-
-        if (source.Playing)
-        {
-            voice.Update(source.Volume, source.Pitch);
-        }
-        else
-        {
-            voice.Stop();
-        }
-    }
-
-    private ClipSounds SoundsFor(AudioClip clip)
-    {
-        if (!clips.TryGetValue(clip, out var sounds))
-        {
-            sounds = new ClipSounds(clip);
-            clips[clip] = sounds;
-        }
-
-        return sounds;
-    }
-
-    private void Remove(AudioSource source)
-    {
-        if (voices.Remove(source, out var voice))
-        {
-            voice.Dispose();
         }
     }
 }

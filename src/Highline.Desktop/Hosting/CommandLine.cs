@@ -10,7 +10,7 @@ public sealed record CommandLine
     public const float MaxScreenshotAfter = 3600f;
 
     public const string Usage =
-        "usage: highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench] [--driver-report] [--record-keyboard LEVEL] [--version] [--help]";
+        "usage: highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--screenshot PATH --after SECONDS] [--bench] [--driver-report] [--record-keyboard LEVEL] [--record-audio PATH] [--version] [--help]";
 
     /// <summary>What --help prints: the usage line and one line per option.</summary>
     public static readonly string Help = string.Join('\n',
@@ -25,6 +25,7 @@ public sealed record CommandLine
         "  --bench                            the performance run: one JSON object of frame times, start-up and save times",
         "  --driver-report                    the difficulty table: per level and truck, the human-model driver's finishes, falls and times over 20 seeds, and the autopilot's time",
         "  --record-keyboard LEVEL            print a keyboard script for the level, recorded from the human-model driver",
+        "  --record-audio PATH                with --headless, write the game's mixed sound to a WAV file (mono, 16-bit) as it runs",
         "  --version                          print the game's version and exit",
         "  --help                             print this and exit");
 
@@ -47,6 +48,9 @@ public sealed record CommandLine
 
     /// <summary>Print a keyboard script for this level, recorded from the human-model driver.</summary>
     public int? RecordKeyboard { get; init; }
+
+    /// <summary>Headless: write the mixed sound of the run to this WAV file.</summary>
+    public string? RecordAudioPath { get; init; }
 
     public bool ShowVersion { get; init; }
 
@@ -90,7 +94,7 @@ public sealed record CommandLine
                 case "--help":
                     result = result with { ShowHelp = true };
                     break;
-                case "--profile" or "--script" or "--scene" or "--screenshot" or "--after":
+                case "--profile" or "--script" or "--scene" or "--screenshot" or "--after" or "--record-audio":
                     // An empty word or the next option in place of the value is a missing value, not a path named "--headless".
                     if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -112,6 +116,9 @@ public sealed record CommandLine
                             break;
                         case "--screenshot":
                             result = result with { ScreenshotPath = value };
+                            break;
+                        case "--record-audio":
+                            result = result with { RecordAudioPath = value };
                             break;
                         default:
                             if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) ||
@@ -135,6 +142,12 @@ public sealed record CommandLine
         if (result.ScreenshotPath is not null && result.Headless)
         {
             error = "--screenshot needs the window; drop --headless";
+            return null;
+        }
+
+        if (result.RecordAudioPath is not null && !result.Headless)
+        {
+            error = "--record-audio runs headless; add --headless";
             return null;
         }
 

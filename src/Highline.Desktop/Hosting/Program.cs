@@ -1,3 +1,4 @@
+using Highline.Desktop.Audio;
 using Highline.Desktop.Hosting;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
@@ -88,7 +89,13 @@ IRunController controller = runner is null ? new PlayController(runtime, command
 var hostExitCode = 0;
 if (commandLine.Headless)
 {
-    HeadlessHost.Run(runtime, controller);
+    using var recorder = commandLine.RecordAudioPath is { } audioPath ? AudioRecorder.Open(audioPath, runtime, log) : null;
+    if (commandLine.RecordAudioPath is not null && recorder is null)
+    {
+        return 1;
+    }
+
+    HeadlessHost.Run(runtime, controller, recorder);
 }
 else
 {

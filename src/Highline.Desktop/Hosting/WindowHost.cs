@@ -9,6 +9,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
+using Highline.Game.Content.Audio;
 using Highline.Game.Profile;
 using Raylib_cs;
 using Color = Highline.Engine.Rendering.Color;
@@ -58,7 +59,7 @@ public static class WindowHost
         var governor = new RenderScaleGovernor();
 
         var exitCode = 0;
-        var audio = new AudioPlayer(runtime.Audio, runtime.Log);
+        var audio = new AudioPlayer(new AudioMixer(runtime.Audio, Synth.SampleRate), runtime.Log);
         var ui = new UiRenderer(runtime.Log);
         var world = new WorldRenderer(runtime.Log);
         try

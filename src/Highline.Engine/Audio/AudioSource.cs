@@ -9,6 +9,7 @@ namespace Highline.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private float volume = 1f;
+    private MixState mixing;
 
     public AudioClip? Clip { get; set; }
 
@@ -29,6 +30,9 @@ public sealed class AudioSource : Component
     public int PlayVersion { get; private set; }
 
     public bool Playing { get; private set; }
+
+    /// <summary>The mixer's place in the clip.</summary>
+    internal ref MixState Mixing => ref mixing;
 
     public double PlayStartedAt { get; private set; }
 

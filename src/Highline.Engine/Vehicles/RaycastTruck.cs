@@ -181,6 +181,9 @@ public sealed class RaycastTruck : IDisposable
 
     public bool IsFrozen => Body.IsFrozen;
 
+    /// <summary>The chassis itself touches something (a rail, or the road on a hard landing): the wheels alone ride on rays.</summary>
+    public bool ChassisTouching => Body.RigidBody.Contacts.Count > 0;
+
     /// <summary>What the driver asks for; the truck moves toward it in its own step.</summary>
     /// <param name="throttle">−1 (full reverse) to 1 (full throttle); against the way the truck rolls, it brakes.</param>
     /// <param name="steer">−1 (full left) to 1 (full right).</param>

@@ -10,7 +10,7 @@ namespace Highline.Game.Content;
 
 /// <summary>
 /// The "Global" object every scene that can start the game carries: effects source (child 0), music
-/// source (child 1) and the canvas of the shared popups (child 2, shown once the object is up).
+/// player (child 1, two sources to crossfade on) and the canvas of the shared popups (child 2, shown once the object is up).
 /// A later copy removes itself, so only the first one lives.
 /// </summary>
 public static class GlobalObjectBuilder
@@ -25,10 +25,13 @@ public static class GlobalObjectBuilder
         var globals = root.AddComponent<Globals>();
 
         root.CreateChild("EffectsSource").AddComponent<AudioSource>();
-        var music = root.CreateChild("MusicSource").AddComponent<AudioSource>();
-        music.Clip = sounds.Music;
-        music.Loop = true;
-        music.PlayOnEnable = true;
+        var musicObject = root.CreateChild("MusicSource");
+        var music = musicObject.AddComponent<MusicPlayer>();
+        music.menuMusic = sounds.Music;
+        music.deckA = musicObject.AddComponent<AudioSource>();
+        music.deckB = musicObject.CreateChild("Crossfade").AddComponent<AudioSource>();
+        music.deckA.Loop = true;
+        music.deckB.Loop = true;
 
         var popups = root.CreateChild("GlobalCanvas");
         popups.AddComponent<Engine.Ui.RectTransform>().Stretch();

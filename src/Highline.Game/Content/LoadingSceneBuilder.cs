@@ -3,8 +3,10 @@ using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Storage;
 using Highline.Game.Content.Ui;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
+
 
 namespace Highline.Game.Content;
 
@@ -14,6 +16,7 @@ public static class LoadingSceneBuilder
     public static void Build(Scene scene)
     {
         var canvas = FrontEndLayout.BackdropCanvas(scene);
+        SceneMusic.OfSelectedLevel(scene);
         var level = ProfileIndex.Read(scene.Runtime, ProfileKeys.LevelSelected, ProfileKeys.LevelCount) + 1;
         var title = UiFactory.Label(canvas, "LevelTitle", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800, 130), 110, Engine.Rendering.Color.White, bold: true);
         title.OutlineColor = Palette.TextOutline;

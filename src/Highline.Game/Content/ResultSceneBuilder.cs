@@ -35,6 +35,7 @@ public static class ResultSceneBuilder
     private static SceneObject Frame(Scene scene, LevelResultScreen screen, string verdict, Color verdictColor, bool medalBeside)
     {
         var canvas = FrontEndLayout.BackdropCanvas(scene);
+        SceneMusic.OfSelectedLevel(scene);
         UiFactory.Stretched(canvas, "Dim").AddComponent<Image>().Color = new Color(0.02f, 0.04f, 0.1f, 0.35f);
         var panel = UiFactory.Panel(canvas, "Panel", UiFactory.Center, new Vector2(0, 10), new Vector2(720, 660), 28).Object;
         var level = scene.Runtime.Prefs.GetInt(ProfileKeys.LevelSelected) + 1;

@@ -9,8 +9,8 @@ using Highline.Engine.Ui;
 namespace Highline.Game.Profile;
 
 /// <summary>
-/// The one object that lives for the whole run ("Global"): seeds a new profile, applies the two volumes
-/// to its effects source (child 0) and music source (child 1) every frame, plays the interface sounds,
+/// The one object that lives for the whole run ("Global"): seeds a new profile, applies the effects volume
+/// to its effects source (child 0) every frame (its music player, child 1, reads the music volume), plays the interface sounds,
 /// and shows the message popup and the quit confirmation.
 /// </summary>
 public sealed class Globals : Component
@@ -29,7 +29,6 @@ public sealed class Globals : Component
     public AudioClip? popupSound;
 
     private AudioSource? effects;
-    private AudioSource? music;
 
     public void playButtonClickSound() => PlayEffect(buttonClickSound);
 
@@ -93,7 +92,6 @@ public sealed class Globals : Component
         Runtime.Scenes.DontDestroyOnLoad(Object);
         state.instanceCreated = true;
         effects = Object.GetChild(0).GetComponent<AudioSource>();
-        music = Object.GetChild(1).GetComponent<AudioSource>();
     }
 
     protected override void Start()
@@ -121,10 +119,6 @@ public sealed class Globals : Component
             effects.Volume = soundVolume;
         }
 
-        if (music is not null)
-        {
-            music.Volume = musicVolume;
-        }
     }
 
     private void PlayEffect(AudioClip? clip)

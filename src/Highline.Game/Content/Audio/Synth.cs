@@ -2,7 +2,7 @@ using Highline.Engine.Audio;
 
 namespace Highline.Game.Content.Audio;
 
-/// <summary>Small additive synthesizer for the interface sounds and the menu music.</summary>
+/// <summary>Small additive synthesizer for the interface sounds, and the helpers the engine, ride and music sounds share.</summary>
 public static class Synth
 {
     public const int SampleRate = 22050;
@@ -67,73 +67,14 @@ public static class Synth
         return new AudioClip("star", s, SampleRate);
     }
 
-    /// <summary>
-    /// A one-second engine note at 55 Hz (a whole number of cycles, so it loops without a seam): a rich
-    /// pulse with a little firing rumble; its pitch is raised with the revs as it plays.
-    /// </summary>
-    public static AudioClip Engine()
-    {
-        const float f = 55f;
-        var s = Buffer(1f);
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = i / (float)SampleRate;
-            var phase = (f * t) % 1f;
-            var pulse = (phase < 0.3f ? 1f : -0.43f) * 0.25f;
-            var tone = (0.3f * Sine(f, t)) + (0.18f * Sine(2f * f, t)) + (0.1f * Sine(3f * f, t)) + pulse;
-            var rumble = 0.6f + (0.4f * Sine(f / 4f, t));
-            s[i] = 0.55f * tone * rumble;
-        }
+    internal static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
-        return new AudioClip("engine", s, SampleRate);
-    }
+    internal static float Sine(float f, float t) => MathF.Sin(2f * MathF.PI * f * t);
 
-    /// <summary>An eight-bar loop in C major: bass, chord pads and a light arpeggio, 112 beats a minute.</summary>
-    public static AudioClip MusicLoop()
-    {
-        const float beat = 60f / 112f;
-        float[][] chords =
-        {
-            new[] { 261.63f, 329.63f, 392.00f },
-            new[] { 220.00f, 261.63f, 329.63f },
-            new[] { 174.61f, 220.00f, 261.63f },
-            new[] { 196.00f, 246.94f, 293.66f },
-        };
-        var bars = 8;
-        var s = Buffer(bars * 4 * beat);
-        for (var bar = 0; bar < bars; bar++)
-        {
-            var chord = chords[bar % chords.Length];
-            var barStart = bar * 4 * beat;
-            for (var b = 0; b < 4; b++)
-            {
-                AddNote(s, chord[0] / 2f, barStart + (b * beat), beat * 0.9f, 0.22f, bright: false);
-            }
-
-            foreach (var f in chord)
-            {
-                AddNote(s, f, barStart, 4 * beat, 0.06f, bright: false);
-            }
-
-            for (var k = 0; k < 8; k++)
-            {
-                var f = chord[k % 3] * (k >= 4 ? 2f : 1f);
-                AddNote(s, f, barStart + (k * beat / 2f), beat * 0.45f, 0.07f, bright: true);
-            }
-        }
-
-        Normalize(s, 0.8f);
-        return new AudioClip("music", s, SampleRate);
-    }
-
-    private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
-
-    private static float Sine(float f, float t) => MathF.Sin(2f * MathF.PI * f * t);
-
-    private static float Envelope(float t, float attack, float length) =>
+    internal static float Envelope(float t, float attack, float length) =>
         t < attack ? t / attack : MathF.Max(0f, 1f - ((t - attack) / (length - attack)));
 
-    private static void AddNote(float[] into, float frequency, float start, float length, float gain, bool bright)
+    internal static void AddNote(float[] into, float frequency, float start, float length, float gain, bool bright)
     {
         var first = (int)(start * SampleRate);
         var count = (int)(length * SampleRate);
@@ -146,7 +87,57 @@ public static class Synth
         }
     }
 
-    private static void Normalize(float[] s, float peak)
+    /// <summary>
+    /// Makes a loop of the given length from a longer take: its last stretch is faded into its start, so
+    /// noise, which has no whole number of cycles, loops without a seam.
+    /// </summary>
+    internal static float[] Seamless(float[] take, int length)
+    {
+        var fade = take.Length - length;
+        var loop = new float[length];
+        for (var i = 0; i < length; i++)
+        {
+            loop[i] = take[i];
+        }
+
+        for (var i = 0; i < fade; i++)
+        {
+            var t = i / (float)fade;
+            loop[i] = (take[i] * t) + (take[length + i] * (1f - t));
+        }
+
+        return loop;
+    }
+
+    /// <summary>White noise from a fixed seed, so every run synthesizes the same sounds.</summary>
+    internal static float[] Noise(int count, uint seed)
+    {
+        var s = new float[count];
+        var state = seed;
+        for (var i = 0; i < count; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            s[i] = (state / (float)uint.MaxValue * 2f) - 1f;
+        }
+
+        return s;
+    }
+
+    /// <summary>A one-pole low-pass filter run in place: <paramref name="cutoff"/> in Hz.</summary>
+    internal static void LowPass(float[] s, float cutoff)
+    {
+        var k = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
+        var y = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            y += k * (s[i] - y);
+            s[i] = y;
+        }
+    }
+
+    internal static void Normalize(float[] s, float peak)
     {
         var max = 0f;
         foreach (var v in s)

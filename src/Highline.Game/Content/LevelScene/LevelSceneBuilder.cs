@@ -75,6 +75,7 @@ public static class LevelSceneBuilder
         var sounds = runtime.Shared<SoundBank>();
         manager.coinCollectAudio = sounds.Coin;
         manager.starCollectAudio = sounds.Star;
+        managerObject.AddComponent<SceneMusic>().clip = sounds.LevelMusic(level.Look.Scenery);
         manager.Player = TruckTemplates.All(runtime, headlights: level.Look.IsNight);
         manager.startingPoint = startingPoint;
 

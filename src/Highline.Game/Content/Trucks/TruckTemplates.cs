@@ -81,11 +81,7 @@ public static class TruckTemplates
         tyres.puffMesh = scene.Runtime.Shared<TruckLooks>().Puff;
         tyres.markMesh = scene.Runtime.Shared<TruckLooks>().SkidMark;
         root.AddComponent<TruckLamps>().tailLamps = root.FindChild("TailLamps")!.GetComponent<MeshRenderer>()!.Material;
-        var engine = root.AddComponent<AudioSource>();
-        engine.Clip = scene.Runtime.Shared<SoundBank>().Engine;
-        engine.Loop = true;
-        engine.PlayOnEnable = true;
-        root.AddComponent<EngineSound>();
+        AddSounds(root, scene.Runtime.Shared<SoundBank>());
         if (headlights)
         {
             // From the front of the cab, tipped a little down so that the pool of light lies on the road ahead.
@@ -96,6 +92,36 @@ public static class TruckTemplates
         }
 
         return root;
+    }
+
+    private static void AddSounds(SceneObject root, SoundBank sounds)
+    {
+        var engine = root.AddComponent<EngineSound>();
+        engine.layers = new AudioSource[sounds.EngineLayers.Length];
+        for (var i = 0; i < engine.layers.Length; i++)
+        {
+            engine.layers[i] = AddSource(root, "EngineLayer" + i, sounds.EngineLayers[i], loop: true);
+        }
+
+        engine.load = AddSource(root, "EngineLoad", sounds.EngineLoad, loop: true);
+        var ride = root.AddComponent<RideSound>();
+        ride.squeal = AddSource(root, "TyreSqueal", sounds.Squeal, loop: true);
+        ride.thump = AddSource(root, "LandingThump", sounds.Thump, loop: false);
+        ride.scrape = AddSource(root, "RailScrape", sounds.Scrape, loop: true);
+        ride.wind = AddSource(root, "Wind", sounds.Wind, loop: true);
+        ride.whoosh = AddSource(root, "NitroWhoosh", sounds.NitroWhoosh, loop: false);
+        ride.nitro = AddSource(root, "NitroBurn", sounds.NitroBurn, loop: true);
+    }
+
+    // Loops start silent and are turned up by the truck's sound components; a one-shot waits for its Play.
+    private static AudioSource AddSource(SceneObject root, string name, AudioClip clip, bool loop)
+    {
+        var source = root.CreateChild(name).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.PlayOnEnable = loop;
+        source.Volume = 0f;
+        return source;
     }
 
     private static SceneObject AddRenderer(SceneObject parent, string name, Mesh mesh, Material material)

@@ -21,6 +21,7 @@ public sealed partial class CommandLineParseTests
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--fullscreen" }, "unknown argument '--fullscreen'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window; drop --headless")]
+    [InlineData(new[] { "--record-audio", "a.wav" }, "--record-audio runs headless; add --headless")]
     public void AMistakeIsRefusedWithWhatIsWrong(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -58,6 +59,7 @@ public sealed partial class CommandLineParseTests
                 "--screenshot" or "--after" => ["--screenshot", "a.png", "--after", "1"],
                 "--profile" or "--script" or "--scene" => [option, "x"],
                 "--record-keyboard" => [option, "0"],
+                "--record-audio" => ["--headless", option, "x.wav"],
                 _ => [option],
             };
             var parsed = CommandLine.Parse(args, out var error);
