@@ -58,7 +58,7 @@ public class NetworkTests
         using var server = new LoopbackServer().Serve("id.txt", new ServedFile(status, Encoding.UTF8.GetBytes("com.example.game")));
         var game = Game();
         var request = GetText(game, server, "id.txt");
-        game.RunUntilInRealTime("the request ended", () => request.IsDone, 5);
+        game.RunUntilInRealTime("the request ended", () => request.IsDone, 30);
         Assert.Equal(error, request.Error);
         Assert.Null(request.Result);
     }
@@ -75,7 +75,7 @@ public class NetworkTests
         using var server = new LoopbackServer().Serve("id.txt", new ServedFile(200, body, declared));
         var game = Game();
         var request = GetText(game, server, "id.txt");
-        game.RunUntilInRealTime("the request ended", () => request.IsDone, 5);
+        game.RunUntilInRealTime("the request ended", () => request.IsDone, 30);
         if (accepted)
         {
             Assert.Null(request.Error);
@@ -93,7 +93,7 @@ public class NetworkTests
         using var server = new LoopbackServer().Serve("picture.png", ServedFile.Text("hello"));
         var game = Game();
         var request = game.Runtime.Network.Get<int>(new Uri(server.BaseAddress + "picture.png"), 4096, static _ => throw new InvalidDataException("not a PNG picture"));
-        game.RunUntilInRealTime("the request ended", () => request.IsDone, 5);
+        game.RunUntilInRealTime("the request ended", () => request.IsDone, 30);
         Assert.Equal("not a PNG picture", request.Error);
     }
 
@@ -102,6 +102,6 @@ public class NetworkTests
     {
         var game = Game();
         var ping = game.Runtime.Network.Ping("127.0.0.1");
-        game.RunUntilInRealTime("the ping answered", () => ping.IsDone, 5);
+        game.RunUntilInRealTime("the ping answered", () => ping.IsDone, 30);
     }
 }

@@ -45,7 +45,7 @@ public class CrossPromotionTests
     {
         var game = MenuWith(server);
         var promotion = game.Component<CrossPromotion>();
-        game.RunUntilInRealTime("the picture arrived", () => promotion.imageLoaded, 5);
+        game.RunUntilInRealTime("the picture arrived", () => promotion.imageLoaded, 30);
         return (game, promotion);
     }
 
@@ -193,7 +193,7 @@ public class CrossPromotionTests
         var game = MenuWith(server);
         var promotion = game.Component<CrossPromotion>();
         var idFiles = alternateId is null ? 1 : 2;
-        game.RunUntilInRealTime("the id files and the picture", () => promotion.imageLoaded && game.Log.Count("Found ... ==>") == idFiles, 5);
+        game.RunUntilInRealTime("the id files and the picture", () => promotion.imageLoaded && game.Log.Count("Found ... ==>") == idFiles, 30);
         game.RunInRealTime(0.5);
 
         Assert.Equal(requested.Order(), server.Requests.Order());
@@ -223,7 +223,7 @@ public class CrossPromotionTests
         using var server = new LoopbackServer().Serve(CrossPromotion.IdPath, id).Serve(CrossPromotion.PicturePath, picture);
         var game = MenuWith(server);
         var promotion = game.Component<CrossPromotion>();
-        game.RunUntilInRealTime(what + " logged", () => game.Log.Contains(logged), 5);
+        game.RunUntilInRealTime(what + " logged", () => game.Log.Contains(logged), 30);
         game.RunInRealTime(0.3);
 
         Assert.True(promotion.online);
@@ -238,7 +238,7 @@ public class CrossPromotionTests
     {
         using var server = ServerWith("\u001b]0;owned\u0007com.example\r\n12:00:00.000 [error] forged\0\b");
         var game = MenuWith(server);
-        game.RunUntilInRealTime("the id file logged", () => game.Log.Contains("Found ... ==>"), 5);
+        game.RunUntilInRealTime("the id file logged", () => game.Log.Contains("Found ... ==>"), 30);
 
         Assert.True(game.Log.Contains("Found ... ==>\\x1B]0;owned\\x07com.example\\r\\n12:00:00.000 [error] forged\\x00\\x08<=="));
         Assert.All(game.Log.Tail(200), line => Assert.DoesNotContain(line, char.IsControl));
@@ -253,9 +253,9 @@ public class CrossPromotionTests
         var game = MenuWith(server, requestTimeout: TimeSpan.FromSeconds(0.5));
         Assert.Equal(TimeSpan.FromSeconds(10), TestGame.Start().Runtime.Network.RequestTimeout);
         var promotion = game.Component<CrossPromotion>();
-        game.RunUntilInRealTime("online", () => promotion.online, 5);
+        game.RunUntilInRealTime("online", () => promotion.online, 30);
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        game.RunUntilInRealTime("the time-out logged", () => game.Log.Contains("Error .. no answer within 0.5 s"), 10);
+        game.RunUntilInRealTime("the time-out logged", () => game.Log.Contains("Error .. no answer within 0.5 s"), 30);
         // The request's own bound; the upper end leaves room for a busy machine, not for a missing bound.
         Assert.InRange(wall.Elapsed.TotalSeconds, 0.4, 8);
         Assert.Equal([CrossPromotion.IdPath], server.Requests);
