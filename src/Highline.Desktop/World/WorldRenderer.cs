@@ -169,6 +169,15 @@ internal sealed class WorldRenderer : IDisposable
         var lamp = spot?.Transform.Position ?? Vector3.Zero;
         var reach = spot?.Range ?? 0f;
         litCount = 0;
+
+        // Room for every renderer in both queues, made when the scene grows rather than the first time the
+        // truck comes near more lit surfaces than ever before, in the middle of a drive.
+        if (lit.Length < renderers.Count)
+        {
+            lit = new TransparentDraw[renderers.Count];
+            transparent = new TransparentDraw[renderers.Count];
+        }
+
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -191,22 +200,12 @@ internal sealed class WorldRenderer : IDisposable
                 // What the spot light reaches is drawn after the rest, with the program that pays for it.
                 if (spot is not null && !material.Unlit && Within(mesh, world, lamp, reach))
                 {
-                    if (litCount == lit.Length)
-                    {
-                        Array.Resize(ref lit, lit.Length * 2);
-                    }
-
                     lit[litCount++] = new TransparentDraw(uploaded, material, texture, world, 0f);
                     continue;
                 }
 
                 DrawParts(uploaded, world, material, texture);
                 continue;
-            }
-
-            if (transparentCount == transparent.Length)
-            {
-                Array.Resize(ref transparent, transparent.Length * 2);
             }
 
             var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
