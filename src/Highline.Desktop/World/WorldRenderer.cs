@@ -213,12 +213,23 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Whether the mesh's box, placed by <paramref name="world"/>, comes within <paramref name="reach"/> of <paramref name="point"/>.</summary>
+    /// <summary>
+    /// Whether the mesh's box, placed by <paramref name="world"/>, comes within <paramref name="reach"/> of
+    /// <paramref name="point"/>. Measured to the placed box rather than round it: the ground and the scenery far
+    /// below spread wide, and a sphere round them would hand their whole screen to the per-pixel light.
+    /// </summary>
     private static bool Within(Mesh mesh, in Matrix4x4 world, Vector3 point, float reach)
     {
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * MathF.Sqrt(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13, MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23, world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33)));
-        return Vector3.Distance(centre, point) < reach + radius;
+        var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+
+        // The half extents of the box the placed box fits in.
+        var extent = new Vector3(
+            (MathF.Abs(world.M11) * half.X) + (MathF.Abs(world.M21) * half.Y) + (MathF.Abs(world.M31) * half.Z),
+            (MathF.Abs(world.M12) * half.X) + (MathF.Abs(world.M22) * half.Y) + (MathF.Abs(world.M32) * half.Z),
+            (MathF.Abs(world.M13) * half.X) + (MathF.Abs(world.M23) * half.Y) + (MathF.Abs(world.M33) * half.Z));
+        var outside = Vector3.Max(Vector3.Abs(point - centre) - extent, Vector3.Zero);
+        return outside.LengthSquared() < reach * reach;
     }
 
     private void DrawLit()
