@@ -1,25 +1,17 @@
 using System.Numerics;
 using Highline.Engine.Rendering;
+using Highline.Game.Content.Trucks;
 
 namespace Highline.Game.Content.Art;
 
 /// <summary>
 /// The trucks' skins (six per truck, over the body's faces) and the eight rims (over the wheel's face),
-/// painted in code. Each truck has its own colours; each skin its own pattern, so they tell apart at a glance.
+/// painted in code. Each truck has its own colours (its catalogue entry); each skin its own pattern, so they tell apart at a glance.
 /// </summary>
 public static class TruckPaint
 {
     public const int SkinsPerTruck = 6;
     public const int RimCount = 8;
-
-    private static readonly (uint Base, uint Accent, uint Dark)[] TruckColours =
-    {
-        (0xFF8A1F, 0xFFFFFF, 0x8A3A05),
-        (0xE5484D, 0xFFD23F, 0x6E1216),
-        (0x2F7BD8, 0xE8EEF7, 0x10306A),
-        (0x3CCB6B, 0x1B1F2E, 0x145A2C),
-        (0x7A4CE0, 0xFFC83D, 0x2A155E),
-    };
 
     private static readonly (uint Rim, uint Spoke, int Spokes)[] RimDesigns =
     {
@@ -35,7 +27,7 @@ public static class TruckPaint
 
     public static Texture[] Skins(int truck)
     {
-        var c = TruckColours[truck % TruckColours.Length];
+        var c = TruckCatalogue.Trucks[truck].Colours;
         var skins = new Texture[SkinsPerTruck];
         for (var s = 0; s < SkinsPerTruck; s++)
         {

@@ -4,7 +4,7 @@ using Highline.Engine.Vehicles;
 namespace Highline.Game.Content.Trucks;
 
 /// <summary>
-/// The garage's five trucks, slowest and least grippy first (each one's full steer at speed asks for as much
+/// The garage's five trucks: how each drives, its garage bars, its price, its silhouette and its paint; slowest and least grippy first (each one's full steer at speed asks for as much
 /// more sideways pull as its tyres give); every count of trucks in the game is this list's length. Each one's engine speed, top speed and brakes stay below what the garage's upgrades set
 /// (<see cref="TruckUpgrades"/>), so that every upgrade is felt.
 /// </summary>
@@ -22,7 +22,9 @@ public static class TruckCatalogue
                 MaxSteerAngle = 28f, SteerRate = 2.4f,
             },
             [0.2f, 0.5f, 0.3f, 0.58f],
-            0),
+            0,
+            TruckBody.Pickup,
+            new(0xFF8A1F, 0xFFFFFF, 0x8A3A05)),
         new(
             new TruckTuning
             {
@@ -31,7 +33,9 @@ public static class TruckCatalogue
                 MaxSteerAngle = 29f, SteerRate = 2.7f,
             },
             [0.3f, 0.5f, 0.4f, 0.65f],
-            UnlockPrice),
+            UnlockPrice,
+            TruckBody.Monster,
+            new(0xE5484D, 0xFFD23F, 0x6E1216)),
         new(
             new TruckTuning
             {
@@ -40,7 +44,9 @@ public static class TruckCatalogue
                 MaxSteerAngle = 31f, SteerRate = 3.2f,
             },
             [0.4f, 0.6f, 0.6f, 0.7f],
-            UnlockPrice),
+            UnlockPrice,
+            TruckBody.Rally,
+            new(0x2F7BD8, 0xE8EEF7, 0x10306A)),
         new(
             new TruckTuning
             {
@@ -49,7 +55,9 @@ public static class TruckCatalogue
                 MaxSteerAngle = 32f, SteerRate = 3.5f,
             },
             [0.5f, 0.7f, 0.7f, 0.75f],
-            UnlockPrice),
+            UnlockPrice,
+            TruckBody.Buggy,
+            new(0x3CCB6B, 0x1B1F2E, 0x145A2C)),
         new(
             new TruckTuning
             {
@@ -58,7 +66,9 @@ public static class TruckCatalogue
                 MaxSteerAngle = 33f, SteerRate = 3.8f,
             },
             [0.6f, 0.77f, 0.8f, 0.8f],
-            UnlockPrice),
+            UnlockPrice,
+            TruckBody.BigRig,
+            new(0x7A4CE0, 0xFFC83D, 0x2A155E)),
     ];
 
     public static int Count => Trucks.Length;

@@ -42,9 +42,9 @@ public static class TruckMeshes
         var b = Build(truck);
         mesh.AddSideProfile(b.Hull, -b.HalfWidth, b.HalfWidth, Color.White);
         mesh.AddSideProfile(b.Cab, -b.CabHalfWidth, b.CabHalfWidth, Color.White);
-        switch (truck)
+        switch (TruckCatalogue.Trucks[truck].Body)
         {
-            case 0:
+            case TruckBody.Pickup:
                 // The bed's side walls and tailgate.
                 foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
                 {
@@ -53,11 +53,11 @@ public static class TruckMeshes
 
                 mesh.AddSideProfile([new(-2.22f, 0.9f), new(-2.1f, 0.9f), new(-2.1f, 1.28f), new(-2.22f, 1.28f)], -b.HalfWidth, b.HalfWidth, Color.White);
                 break;
-            case 2:
+            case TruckBody.Rally:
                 // The rally wing on two struts.
                 mesh.AddSideProfile([new(-2.3f, 1.42f), new(-1.75f, 1.5f), new(-1.8f, 1.56f), new(-2.3f, 1.52f)], -1.05f, 1.05f, Color.White);
                 break;
-            case 4:
+            case TruckBody.BigRig:
                 // The roof fairing over the cab.
                 mesh.AddSideProfile([new(-0.1f, 2.3f), new(1.5f, 2.3f), new(1.2f, 2.65f), new(0.1f, 2.65f)], -1.0f, 1.0f, Color.White);
                 break;
@@ -80,7 +80,7 @@ public static class TruckMeshes
         var nose = b.Hull.Max(p => p.X);
         var rear = b.Hull.Min(p => p.X);
         var floor = b.Hull.Min(p => p.Y);
-        Box(mesh, new Vector3(0f, floor + 0.1f, nose + 0.08f), new Vector3((b.HalfWidth * 2f) + 0.1f, 0.24f, 0.24f), truck == 4 ? Chrome : Dark);
+        Box(mesh, new Vector3(0f, floor + 0.1f, nose + 0.08f), new Vector3((b.HalfWidth * 2f) + 0.1f, 0.24f, 0.24f), TruckCatalogue.Trucks[truck].Body == TruckBody.BigRig ? Chrome : Dark);
         Box(mesh, new Vector3(0f, floor + 0.1f, rear - 0.08f), new Vector3((b.HalfWidth * 2f) + 0.1f, 0.24f, 0.24f), Dark);
         var grilleY = b.GrilleY;
         Box(mesh, new Vector3(0f, grilleY, nose + 0.01f), new Vector3(b.HalfWidth * 0.9f, b.GrilleHeight, 0.06f), Dark);
@@ -102,9 +102,9 @@ public static class TruckMeshes
             }
         }
 
-        switch (truck)
+        switch (TruckCatalogue.Trucks[truck].Body)
         {
-            case 1:
+            case TruckBody.Monster:
                 // Shocks from the body down to each wheel, and a light bar on the roof.
                 foreach (var z in (ReadOnlySpan<float>)[Axle - 0.3f, -Axle + 0.3f])
                 {
@@ -116,7 +116,7 @@ public static class TruckMeshes
 
                 Box(mesh, new Vector3(0f, 2.08f, 0.1f), new Vector3(1.4f, 0.14f, 0.22f), Dark);
                 break;
-            case 2:
+            case TruckBody.Rally:
                 foreach (var side in (ReadOnlySpan<float>)[0.8f, -0.8f])
                 {
                     Box(mesh, new Vector3(side, 1.25f, -2.05f), new Vector3(0.07f, 0.4f, 0.1f), Dark);
@@ -125,10 +125,10 @@ public static class TruckMeshes
 
                 Box(mesh, new Vector3(0f, 1.5f, -0.2f), new Vector3(0.5f, 0.12f, 0.7f), Dark);
                 break;
-            case 3:
+            case TruckBody.Buggy:
                 Cage(mesh);
                 break;
-            case 4:
+            case TruckBody.BigRig:
                 foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
                 {
                     Box(mesh, new Vector3(side * 0.95f, 1.95f, -0.05f), new Vector3(0.16f, 2.3f, 0.16f), Chrome);
@@ -229,28 +229,28 @@ public static class TruckMeshes
     /// Each truck's outlines from the side (forward, up): the hull and the cab, their half widths, which edge of
     /// the cab is its windscreen, how far in its side windows sit, and where its grille and rear lights are.
     /// </summary>
-    private static Shape Build(int truck) => truck switch
+    private static Shape Build(int truck) => TruckCatalogue.Trucks[truck].Body switch
     {
         // The pickup: a long bonnet, an upright cab, an open bed behind.
-        0 => new Shape(
+        TruckBody.Pickup => new Shape(
             [new(-2.2f, 0.25f), new(2.15f, 0.25f), new(2.3f, 0.5f), new(2.2f, 0.9f), new(-2.25f, 0.92f), new(-2.3f, 0.55f)],
             [new(-0.7f, 0.9f), new(0.75f, 0.9f), new(0.4f, 1.75f), new(-0.62f, 1.77f)],
             1.1f, 0.98f, 1, 0.12f, 0.62f, 0.3f, 0.7f),
 
         // The monster truck: high over its wheels, short and tall.
-        1 => new Shape(
+        TruckBody.Monster => new Shape(
             [new(-2.0f, 0.62f), new(2.0f, 0.62f), new(2.18f, 0.95f), new(2.05f, 1.28f), new(-2.1f, 1.3f), new(-2.2f, 0.95f)],
             [new(-0.85f, 1.28f), new(0.6f, 1.28f), new(0.25f, 2.0f), new(-0.7f, 2.0f)],
             1.15f, 1.0f, 1, 0.12f, 0.98f, 0.34f, 1.05f),
 
         // The rally truck: low, a wedge of a nose, a fastback to the tail.
-        2 => new Shape(
+        TruckBody.Rally => new Shape(
             [new(-2.15f, 0.22f), new(2.2f, 0.22f), new(2.38f, 0.42f), new(1.95f, 0.76f), new(-2.15f, 0.86f), new(-2.25f, 0.5f)],
             [new(-1.9f, 0.85f), new(0.75f, 0.78f), new(0.1f, 1.42f), new(-1.1f, 1.45f)],
             1.1f, 0.95f, 1, 0.1f, 0.5f, 0.2f, 0.62f),
 
         // The buggy: a small tub, open above, the cage drawn as trim.
-        3 => new Shape(
+        TruckBody.Buggy => new Shape(
             [new(-1.75f, 0.28f), new(1.75f, 0.28f), new(2.05f, 0.5f), new(1.7f, 0.78f), new(-1.8f, 0.8f), new(-2.0f, 0.5f)],
             [new(0.35f, 0.78f), new(1.3f, 0.78f), new(0.55f, 1.15f), new(0.4f, 1.15f)],
             1.0f, 0.85f, 1, 0.25f, 0.52f, 0.22f, 0.6f),

@@ -6,10 +6,10 @@ namespace Highline.Game.Content.Trucks;
 
 /// <summary>
 /// One truck of the garage: how it drives, the bars a first run shows for it (0 to 1, in the order of
-/// <see cref="TruckStat"/>), and what it costs to unlock in coins (nothing for the truck a player starts with).
-/// Its body and paint are drawn by its place in the catalogue.
+/// <see cref="TruckStat"/>), what it costs to unlock in coins (nothing for the truck a player starts with),
+/// the silhouette it is built in and its paint.
 /// </summary>
-public sealed record TruckModel(TruckTuning Tuning, ImmutableArray<float> Bars, int Price)
+public sealed record TruckModel(TruckTuning Tuning, ImmutableArray<float> Bars, int Price, TruckBody Body, TruckColours Colours)
 {
     public float Bar(TruckStat stat) => Bars[(int)stat];
 }
