@@ -113,7 +113,7 @@ licence_text() { # SPDX expression, runtime pack folder
 nuspec_field() { sed -n "s:.*<$1[^>]*>\([^<]*\)</$1>.*:\1:p" "$2" | head -n 1; }
 
 write_licences() { # rid, destination folder
-  local rid=$1 dest=$2 runtime packs id ver dir spec type expr declared copyright
+  local rid=$1 dest=$2 runtime packs id ver dir nuspec_file type expr declared copyright
   mkdir -p "$dest"
   runtime=$nuget/microsoft.netcore.app.runtime.$rid/$runtime_version
   [ -d "$runtime" ] || die "no runtime pack in $runtime"
@@ -131,19 +131,19 @@ write_licences() { # rid, destination folder
     id=${pack%/*}
     ver=${pack#*/}
     dir=$nuget/${id,,}/$ver
-    spec=$dir/${id,,}.nuspec
-    [ -f "$spec" ] || die "no $spec"
-    type=$(sed -n 's:.*<license type="\([a-z]*\)">.*:\1:p' "$spec")
-    expr=$(nuspec_field license "$spec")
+    nuspec_file=$dir/${id,,}.nuspec
+    [ -f "$nuspec_file" ] || die "no $nuspec_file"
+    type=$(sed -n 's:.*<license type="\([a-z]*\)">.*:\1:p' "$nuspec_file")
+    expr=$(nuspec_field license "$nuspec_file")
     declared=$expr
     [ "$type" = file ] && declared="the package's $expr file"
-    copyright=$(nuspec_field copyright "$spec")
+    copyright=$(nuspec_field copyright "$nuspec_file")
     [ -n "$copyright" ] || copyright="its authors"
     {
       echo "$id $ver"
       echo "Licence: $declared (as the package declares it)"
-      echo "Copyright: $copyright ($(nuspec_field authors "$spec"))"
-      echo "Project: $(nuspec_field projectUrl "$spec")"
+      echo "Copyright: $copyright ($(nuspec_field authors "$nuspec_file"))"
+      echo "Project: $(nuspec_field projectUrl "$nuspec_file")"
       echo
       if [ "$type" = file ]; then
         cat "$dir/$expr"
