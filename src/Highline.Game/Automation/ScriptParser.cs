@@ -111,9 +111,9 @@ public static class ScriptParser
                 RequireSeconds(s, 0);
                 break;
             case "until":
-                if (s.Word(0) != "scene" || s.Word(2) != "within")
+                if (s.Word(0) is not ("scene" or "log") || s.Word(2) != "within")
                 {
-                    throw Error(s, "expected 'until scene NAME within SECONDS'");
+                    throw Error(s, "expected 'until scene NAME within SECONDS' or 'until log \"TEXT\" within SECONDS'");
                 }
 
                 RequireSeconds(s, 3);

@@ -96,14 +96,24 @@ public sealed class ScriptRunner
     {
         if (step.Verb == "until")
         {
-            if (SceneReady(step.Word(1)))
+            // A log line is what a script can wait for when the game waits on something outside it (a download).
+            var forLog = step.Word(0) == "log";
+            if (forLog ? runtime.Log.Contains(step.Word(1)) : SceneReady(step.Word(1)))
             {
                 return false;
             }
 
             if (framesLeft-- <= 0)
             {
-                Fail(step, "scene " + step.Word(1) + " shown", "scene " + runtime.Scenes.ActiveScene.Name + (SceneTransition.transitionInProgress(runtime) ? " (fading)" : ""));
+                if (forLog)
+                {
+                    Fail(step, "a log line containing \"" + step.Word(1) + "\"", "none");
+                }
+                else
+                {
+                    Fail(step, "scene " + step.Word(1) + " shown", "scene " + runtime.Scenes.ActiveScene.Name + (SceneTransition.transitionInProgress(runtime) ? " (fading)" : ""));
+                }
+
                 return false;
             }
 

@@ -125,8 +125,8 @@ public sealed class HeldProfileTests(ITestOutputHelper output) : IDisposable
             .Serve(Highline.Game.Services.CrossPromotion.IdPath, ServedFile.Text("com.example.trailblazer"))
             .Serve(Highline.Game.Services.CrossPromotion.PicturePath, ServedFile.Bytes(bomb));
         var script = Path.Combine(folder, "menu.hls");
-        // Game time runs far ahead of the wall clock headless; the wait leaves the download seconds of real time.
-        File.WriteAllText(script, "until scene Menu within 10\nwait 900\nexpect log \"damaged PNG: its picture data inflates past\"\n");
+        // Game time runs far ahead of the wall clock headless: the script waits for the refusal itself, not for a time.
+        File.WriteAllText(script, "until scene Menu within 10\nuntil log \"damaged PNG: its picture data inflates past\" within 3600\n");
 
         var (exit, stdout, stderr) = GameProcess.Run(
             ["--headless", "--profile", Path.Combine(folder, "profile.db"), "--scene", "PreMenu", "--script", script],
