@@ -26,7 +26,13 @@ public static class LandmarkBuilder
     private const float BillboardSpacing = 380f;
     private const float BalloonSpacing = 260f;
 
-    /// <summary>The set piece stands this far out from the track at least, and this far at most.</summary>
+    /// <summary>The first metres of the track, from which the set piece should be seen most.</summary>
+    private const float EarlyStretch = 700f;
+
+    /// <summary>How far the set piece keeps from the track everywhere, metres: it is seen, not driven past within touching distance.</summary>
+    private const float SetPieceRoom = 25f;
+
+    /// <summary>How far out from the track the set piece is tried.</summary>
     private static readonly float[] SetPieceOffsets = [90f, 130f, 180f];
 
     /// <summary>
@@ -56,7 +62,7 @@ public static class LandmarkBuilder
 
         private float Finish => level.Finish.Distance;
 
-        /// <summary>The level's own piece, out where the most of the track (its first third counting double) looks at it.</summary>
+        /// <summary>The level's own piece, out where the most of the track looks at it, its first stretch counting three times: it should rise ahead early in the run.</summary>
         public void SetPiece(int index, LevelLook look)
         {
             var seen = line.Samples.Where((_, i) => i % 6 == 0).ToArray();
@@ -82,7 +88,7 @@ public static class LandmarkBuilder
                 sketch.Frame = Facing(foot, nearest.Position);
                 sketch.Distance = distance;
                 SetPieces.Draw(index, sketch, reach, look);
-                if (Keep(chunk: -1))
+                if (Keep(chunk: -1, SetPieceRoom))
                 {
                     Footprints.Add((new Vector2(foot.X, foot.Z), SetPieces.Footprint));
                     return;
@@ -305,9 +311,11 @@ public static class LandmarkBuilder
         }
 
         /// <summary>Keeps the sketch in its stretch's meshes if every part of it stands clear of the track; drops it otherwise.</summary>
-        private bool Keep(int? chunk = null)
+        /// <param name="room">How far in plan every part keeps from the room the track keeps free, metres.</param>
+        private bool Keep(int? chunk = null, float room = 0f)
         {
-            var clear = sketch.Parts.All(p => clearance.IsClear(p.Min, p.Max));
+            var margin = new Vector3(room, 0f, room);
+            var clear = sketch.Parts.All(p => clearance.IsClear(p.Min - margin, p.Max + margin));
             if (clear)
             {
                 var key = chunk ?? (int)(sketch.Distance / ChunkLength);
@@ -323,12 +331,12 @@ public static class LandmarkBuilder
             return clear;
         }
 
-        /// <summary>Whether the truck comes by <paramref name="d"/> on flat road, well clear of ramps, jumps, moving pieces and obstacles.</summary>
+        /// <summary>Whether the truck comes by <paramref name="d"/> on the road, well clear of ramps, jumps, moving pieces and obstacles.</summary>
         private bool Calm(float d)
         {
             for (var p = line.PieceAt(MathF.Max(0f, d - 40f)); p < line.Spans.Count && line.PieceStart(p) < d + 15f; p++)
             {
-                if (line.Spans[p].Piece is not StraightPiece)
+                if (line.Spans[p].Piece is RampPiece or GapPiece or MovingPiece)
                 {
                     return false;
                 }
@@ -337,7 +345,7 @@ public static class LandmarkBuilder
             return level.Obstacles.All(o => MathF.Abs(o.Distance - d) > 25f);
         }
 
-        private float Score(Vector3 foot, TrackSample[] seen, float fogEnd)
+        private static float Score(Vector3 foot, TrackSample[] seen, float fogEnd)
         {
             var score = 0f;
             foreach (var q in seen)
@@ -347,7 +355,7 @@ public static class LandmarkBuilder
                 var ahead = Vector2.Normalize(new Vector2(q.Forward.X, q.Forward.Z));
                 if (distance > 50f && distance < fogEnd * 0.8f && Vector2.Dot(to / distance, ahead) > 0.85f)
                 {
-                    score += q.Distance < line.Length / 3f ? 2f : 1f;
+                    score += q.Distance < EarlyStretch ? 3f : 1f;
                 }
             }
 

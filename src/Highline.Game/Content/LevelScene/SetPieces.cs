@@ -24,7 +24,7 @@ public static class SetPieces
         switch (level)
         {
             case 0: TallShip(s, reach, c.Rail, c.RailAlternate); break;
-            case 1: Hoop(s, reach, c.Rail, c.RailAlternate, c.Arrow); break;
+            case 1: Hoop(s, reach, c.Arrow, c.ArrowAlternate); break;
             case 2: Gate(s, reach, c.Rail); break;
             case 3: BigWheel(s, reach, c.Rail, c.Arrow); break;
             case 4: Airship(s, reach, c.Rail); break;
@@ -76,9 +76,10 @@ public static class SetPieces
         }
     }
 
-    private static void Hoop(LandmarkSketch s, float reach, Color a, Color b, Color island)
+    private static void Hoop(LandmarkSketch s, float reach, Color a, Color b)
     {
-        var radius = MathF.Max(reach * 0.55f, 30f);
+        var island = Color.FromHex(0x3CA65B);
+        var radius = MathF.Max(reach * 0.7f, 35f);
         var centre = new Vector3(0f, radius * 0.95f, 0f);
         const int pieces = 24;
         Span<Vector3> arc = stackalloc Vector3[3];
@@ -90,7 +91,7 @@ public static class SetPieces
                 arc[k] = centre + new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
             }
 
-            s.Tube(arc, 3.2f, 10, i % 2 == 0 ? a : b);
+            s.Tube(arc, 4f, 10, i % 2 == 0 ? a : b);
         }
 
         s.Turned(Vector3.Zero, [new(34f, -2f, Color.FromHex(0xE8D7A6)), new(30f, 2f, Color.FromHex(0xE8D7A6)), new(22f, 6f, island), new(0f, 9f, island)], 16);
@@ -144,9 +145,9 @@ public static class SetPieces
         var skin = Color.FromHex(0xC9CED8);
         var dark = Color.FromHex(0x6A6F7C);
 
-        // Lying along +X, nose down into the clouds, the broken tail up and open to its ribs.
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(MathF.PI / 2f) + 0.45f);
-        var nose = new Vector3(-length * 0.3f, -radius * 0.3f, 0f);
+        // Adrift at the track's height along +X, listing nose down, the broken tail up and open to its ribs.
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(MathF.PI / 2f) + 0.22f);
+        var nose = new Vector3(-length * 0.3f, reach * 0.7f, 0f);
         s.Turned(nose, [
             new(0f, 0f, skin), new(radius * 0.6f, length * 0.05f, skin), new(radius * 0.9f, length * 0.14f, skin),
             new(radius, length * 0.3f, band), new(radius, length * 0.36f, skin), new(radius * 0.95f, length * 0.62f, skin),
@@ -277,8 +278,8 @@ public static class SetPieces
 
     private static void Crown(LandmarkSketch s, float reach, Color gold)
     {
-        var radius = 26f;
-        var floor = reach * 0.55f;
+        var radius = 30f;
+        var floor = reach - 8f;
         var rich = Color.Lerp(gold, Color.FromHex(0xFFB000), 0.4f);
         var velvet = Color.FromHex(0x6A1B4D);
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.22f);
