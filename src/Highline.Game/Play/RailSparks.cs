@@ -145,7 +145,7 @@ public sealed class RailSparks : Component
             return;
         }
 
-        if (s.Age > Life * 0.35f)
+        if (s.Age > Life * 0.5f)
         {
             renderer.Mesh = coolMesh;
         }
@@ -165,8 +165,8 @@ public sealed class RailSparks : Component
             t.Rotation = FollowCamera.LookRotation(s.Velocity / speed);
         }
 
-        var thick = 0.07f * (0.4f + (0.6f * k));
-        t.LocalScale = new Vector3(thick, thick, Math.Clamp(speed * 0.035f, 0.12f, 0.6f));
+        var thick = 0.13f * (0.4f + (0.6f * k));
+        t.LocalScale = new Vector3(thick, thick, Math.Clamp(speed * 0.07f, 0.3f, 1.2f));
     }
 
     private record struct Spark(MeshRenderer? Renderer, Vector3 Position, Vector3 Velocity, float Age);
