@@ -61,6 +61,9 @@ public static class ProfileKeys
     public static LevelRecords TrackRecords(string name, string fingerprint) =>
         new("track." + name + "." + fingerprint + ".bestTime", "track." + name + "." + fingerprint + ".medal", "track." + name + "." + fingerprint + ".ghost", "track \"" + name + "\"");
 
+    /// <summary>The verifier's proof of a player's track (a record: the content's fingerprint, the finish rate, the autopilot's time).</summary>
+    public static string TrackProof(string name) => "track." + name + ".proof";
+
     public static string Stat(int truck, TruckStat stat) => "vehicle" + Index(truck) + stat switch
     {
         TruckStat.Acceleration => "Acceleration",
