@@ -84,7 +84,7 @@ if (commandLine.LevelPath is { } levelPath)
     try
     {
         // Played under its file's name, so that a file from the tracks folder keeps its best time there.
-        levelRun = new PlayerLevelRun(TrackFile.Read(levelPath, levelPath), SceneNames.SelectLevel, TrackNames.OfFile(Path.GetFileName(levelPath)));
+        levelRun = new PlayerLevelRun(TrackFile.Read(levelPath, levelPath), SceneNames.MyTracks, TrackNames.OfFile(Path.GetFileName(levelPath)));
     }
     catch (LevelFormatException e)
     {

@@ -100,6 +100,7 @@ public static class LevelSceneBuilder
 
         var clock = managerObject.AddComponent<RunClock>();
         clock.level = index;
+        clock.title = playerRun is null ? "Level " + index.ToString(CultureInfo.InvariantCulture) : "Track \"" + (playerRun.TrackName ?? level.Name) + "\"";
         clock.medalTimes = level.MedalTimes;
         clock.centreLine = layout.CentreLine;
         clock.finishDistance = level.Finish.Distance - TrackLayout.StartDistance;
