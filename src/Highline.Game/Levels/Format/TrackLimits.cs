@@ -31,4 +31,7 @@ public static class TrackLimits
     public const float MaxGrade = 0.3f;
 
     public const int MaxCoinsInLine = 100;
+
+    /// <summary>A truck crossing the finish flat out needs this much road to stop on before the track ends.</summary>
+    public const float FinishRunOut = 60f;
 }

@@ -187,7 +187,7 @@ public class LevelFormatTests
         Assert.Contains(motions, m => m is BarrierSettings { LeftBarrier: false, RightBarrier: true });
         var rocket = motions.OfType<BeforeRocketSettings>().Single().Rocket;
         Assert.IsNotType<BeforeRocketSettings>(level.Obstacles.Single(o => o.Id == rocket).Motion);
-        Assert.InRange(level.Finish.Distance, line.Length - 150f, line.Length - LevelValidator.FinishRunOut);
+        Assert.InRange(level.Finish.Distance, line.Length - 150f, line.Length - TrackLimits.FinishRunOut);
     }
 
     /// <summary>Sets (or, with null, removes) the value at a path such as "pieces[1].radius".</summary>
