@@ -44,7 +44,7 @@ public static class MyTracksSceneBuilder
             var page = UiFactory.Element(canvas, "Page" + (pages.Count + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0, 124 + (RowsPerPage * RowHeight / 2f)), new Vector2(RowWidth, RowsPerPage * RowHeight));
             for (var i = first; i < Math.Min(first + RowsPerPage, tracks.Count); i++)
             {
-                Row(page, myTracks, tracks[i], i - first);
+                Row(page, myTracks, tracks[i], i - first, i);
             }
 
             pages.Add(page);
@@ -66,7 +66,7 @@ public static class MyTracksSceneBuilder
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(myTracks.backButtonClicked);
     }
 
-    private static void Row(SceneObject page, MyTracks myTracks, StoredTrack track, int index)
+    private static void Row(SceneObject page, MyTracks myTracks, StoredTrack track, int index, int listIndex)
     {
         var row = UiFactory.Panel(page, "Track" + index.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0, (index * RowHeight) + (RowHeight / 2f)), new Vector2(RowWidth, RowHeight - 10f), 16f).Object;
         var title = UiFactory.Label(row, "Name", track.Level?.Name ?? track.FileName, new Vector2(0f, 0f), new Vector2(330, 28), new Vector2(620, 36), 28, Color.White, bold: true);
@@ -81,9 +81,9 @@ public static class MyTracksSceneBuilder
             label.OutlineColor = Palette.TextOutline;
         }
 
-        if (track is { Verified: true, Name: { } name })
+        if (track.Verified)
         {
-            UiFactory.Button(row, "PlayButton", "Play", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(130, 60), fontSize: 28).Bind(myTracks.playTrack, name);
+            UiFactory.Button(row, "PlayButton", "Play", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(130, 60), fontSize: 28).Bind(myTracks.playTrack, listIndex);
         }
     }
 

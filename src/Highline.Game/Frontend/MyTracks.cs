@@ -24,11 +24,12 @@ public sealed class MyTracks : Component
 
     private Globals? Globals => Runtime.Scenes.FindFirst<Globals>();
 
-    public void playTrack(string name)
+    /// <summary>Plays the track of that row (counted from 0 over all pages, in the order of the list).</summary>
+    public void playTrack(int index)
     {
-        if (tracks.FirstOrDefault(t => t.Name == name) is not { Verified: true, Level: { } level })
+        if (index < 0 || index >= tracks.Count || tracks[index] is not { Verified: true, Level: { } level, Name: { } name })
         {
-            Runtime.Log.Warning("Track \"" + name + "\" cannot be played from the list: it is not a verified track");
+            Runtime.Log.Warning("Row " + index + " of My tracks holds no verified track to play");
             return;
         }
 

@@ -41,10 +41,11 @@ public sealed class MyTracksTests : IDisposable
         Assert.Matches(@"^verified  •  the human-model driver finished \d of 5  •  easy\.json$", rows[1]);
         Assert.Equal("not verified  •  far.json", rows[2]);
         game.RunUntil("the fade-in to end", () => game.Runtime.Ui.FindButton("backButtonClicked") is not null, 5f);
-        Assert.NotNull(game.Runtime.Ui.FindButton("playTrack", "easy"));
-        Assert.Null(game.Runtime.Ui.FindButton("playTrack", "far"));
+        Assert.NotNull(game.Runtime.Ui.FindButton("playTrack", "1"));
+        Assert.Null(game.Runtime.Ui.FindButton("playTrack", "0"));
+        Assert.Null(game.Runtime.Ui.FindButton("playTrack", "2"));
 
-        game.Runtime.Ui.FindButton("playTrack", "easy")!.Click();
+        game.Runtime.Ui.FindButton("playTrack", "1")!.Click();
         game.RunUntil("the track", () => game.Runtime.Scenes.ActiveScene.Name == SceneNames.PlayerLevel, 5f);
         game.RunFrames(2);
         game.Component<Autopilot>().Driving = true;
@@ -76,6 +77,29 @@ public sealed class MyTracksTests : IDisposable
 
         game.Runtime.Input.PressKey(GameKey.Back);
         game.RunUntil("the level select", () => game.Runtime.Scenes.ActiveScene.Name == SceneNames.SelectLevel, 5f);
+    }
+
+    [Fact]
+    public void AScriptGoesFromTheLevelSelectToAVerifiedTrackAndDrivesItToItsFinish()
+    {
+        using var prefs = new PreferenceStore(Path.Combine(folder, "p.db"), log);
+        var store = new TrackStore(Path.Combine(folder, TrackStore.FolderName), prefs, log);
+        var easy = PlayerTracks.Parse(PlayerTracks.Easy);
+        using (var verification = new TrackVerification(easy))
+        {
+            while (!verification.Step(600))
+            {
+            }
+
+            Assert.True(store.Save("Five easy pieces", verification.Verdict!.Apply(easy), verification.Verdict.ProofFor(easy)).Done);
+        }
+
+        Assert.True(store.Save("Too far", PlayerTracks.Parse(PlayerTracks.ImpossibleGap)).Done);
+
+        var (runner, _, output) = ScriptFiles.Run("my_tracks_play.hls", prefs, SceneNames.SelectLevel);
+
+        Assert.True(runner.ExitCode == 0, runner.Failure + "\n" + output);
+        Assert.NotNull(store.Find("Five easy pieces").BestTime);
     }
 
     private static TrackVerdict Verify(TestGame game, Highline.Game.Levels.Format.LevelDefinition level)
