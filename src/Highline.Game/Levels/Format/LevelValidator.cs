@@ -16,6 +16,11 @@ internal static class LevelValidator
             throw root.FieldError("name", "must not be empty");
         }
 
+        if (level.Name.Length > TrackLimits.MaxNameLength || level.Name.Any(char.IsControl))
+        {
+            throw root.FieldError("name", "must be at most " + TrackLimits.MaxNameLength + " characters, none of them a control character");
+        }
+
         Positive(root, "autopilotTimeLimit", level.AutopilotTimeLimit);
         ValidateMedalTimes(level.MedalTimes, root);
         ValidateLook(level.Look, root);

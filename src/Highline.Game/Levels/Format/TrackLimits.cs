@@ -9,6 +9,9 @@ public static class TrackLimits
 {
     public const int MaxPieces = 200;
 
+    /// <summary>The longest name a level may show, in characters: it has to fit a row of "My tracks".</summary>
+    public const int MaxNameLength = 40;
+
     /// <summary>The longest a player's track may be, metres along its centre line.</summary>
     public const float MaxTrackLength = 2000f;
 

@@ -85,6 +85,8 @@ public class LevelFormatTests
     [InlineData("pieces[1].radius", "1000", "test.json: piece 1 (turn): field \"radius\" must be from 0 to 400 m, not 1000")]
     [InlineData("pieces[3].drop", "100", "test.json: piece 3 (gap): field \"drop\" must be from 0 to 30 m, not 100")]
     [InlineData("coins[0].count", "2000000000", "test.json: coin line 0: field \"count\" must be from 1 to 100")]
+    [InlineData("name", "\"A name far too long to fit on any row of the list\"", "test.json: field \"name\" must be at most 40 characters, none of them a control character")]
+    [InlineData("name", "\"Bell\\u0007\"", "test.json: field \"name\" must be at most 40 characters, none of them a control character")]
     [InlineData("pieces", "[]", "test.json: field \"pieces\" must hold at least one piece")]
     [InlineData("pieces[6].width", null, "test.json: piece 6 (narrow): field \"width\" is missing")]
     [InlineData("coins[0].count", "40", "test.json: coin line 0: field \"count\" puts the last coin at 205 m, past the end of the track (199.4 m)")]
