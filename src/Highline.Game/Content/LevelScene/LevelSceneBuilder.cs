@@ -155,6 +155,7 @@ public static class LevelSceneBuilder
         human.Path = layout.AutopilotPath;
         human.SightDistance = level.Look.FogEnd;
         human.Turns = level.Pieces.Select(p => p is TurnPiece).ToArray();
+        human.Warnings = level.Warnings;
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)
