@@ -9,12 +9,18 @@ public sealed class ArtBank
     private Texture? coin;
     private Texture? star;
     private Texture? steeringWheel;
+    private Texture? padlock;
+    private Texture? check;
 
     public Texture Backdrop => backdrop ??= Art.Backdrop.Paint();
 
     public Texture Coin => coin ??= Icons.Coin();
 
     public Texture Star => star ??= Icons.Star();
+
+    public Texture Lock => padlock ??= Icons.Lock();
+
+    public Texture Check => check ??= Icons.Check();
 
     public Texture SteeringWheel => steeringWheel ??= Icons.SteeringWheel();
 }

@@ -19,5 +19,6 @@ public static class Palette
     public static readonly Color Danger = Color.FromHex(0xE5484D);
     public static readonly Color DangerBottom = Color.FromHex(0xB3262B);
     public static readonly Color Success = Color.FromHex(0x3CCB6B);
+    public static readonly Color SuccessBottom = Color.FromHex(0x1F9A4A);
     public static readonly Color TextOutline = new(0.03f, 0.06f, 0.14f, 0.9f);
 }

@@ -62,6 +62,7 @@ public static class UiFactory
         {
             ButtonStyle.Secondary => (Palette.Secondary, Palette.SecondaryBottom),
             ButtonStyle.Danger => (Palette.Danger, Palette.DangerBottom),
+            ButtonStyle.Video => (Palette.Success, Palette.SuccessBottom),
             _ => (Palette.Action, (Color?)Palette.ActionBottom),
         };
         image.CornerRadius = MathF.Min(size.Y / 2f, 18f);
