@@ -11,6 +11,7 @@ public sealed class ArtBank
     private Texture? steeringWheel;
     private Texture? padlock;
     private Texture? check;
+    private readonly Texture?[] portraits = new Texture?[Trucks.TruckCatalogue.Count];
 
     public Texture Backdrop => backdrop ??= Art.Backdrop.Paint();
 
@@ -21,6 +22,8 @@ public sealed class ArtBank
     public Texture Lock => padlock ??= Icons.Lock();
 
     public Texture Check => check ??= Icons.Check();
+
+    public Texture TruckPortrait(int truck) => portraits[truck] ??= Art.TruckPortrait.Paint(truck);
 
     public Texture SteeringWheel => steeringWheel ??= Icons.SteeringWheel();
 }
