@@ -178,18 +178,14 @@ public static class SelectTruckSceneBuilder
         return panel;
     }
 
-    // An icon on a light plate, so that a dark tyre or paint still stands out: its picture and select
+    // An icon on its plate: its picture and select
     // button, child 0 the locked look (a light shade, a padlock and the unlock control), child 1 the
     // selection marker (a gold frame and a tick), child 2 the star price.
     private static SceneObject Icon(SceneObject panel, string name, int index, int count, Texture picture, bool locked, Action<int> select, Action<int> unlock)
     {
         var art = panel.Runtime.Shared<ArtBank>();
         var x = -((count - 1) * 52f) + (index * 104f);
-        var plate = UiFactory.Element(panel, name + "Plate", new Vector2(0.5f, 0f), new Vector2(x, 102), new Vector2(96, 96)).AddComponent<Image>();
-        plate.Color = Color.FromHex(0x8FA6C8);
-        plate.GradientBottom = Color.FromHex(0x5C7399);
-        plate.CornerRadius = 16;
-        plate.BlocksPointer = false;
+        ItemPlate(panel, name + "Plate", new Vector2(0.5f, 0f), new Vector2(x, 102), 96);
         var icon = UiFactory.Element(panel, name, new Vector2(0.5f, 0f), new Vector2(x, 102), new Vector2(88, 88));
         var image = icon.AddComponent<Image>();
         image.Texture = picture;
@@ -199,7 +195,7 @@ public static class SelectTruckSceneBuilder
 
         var shade = UiFactory.Stretched(icon, "Locked", -4f);
         var shadeImage = shade.AddComponent<Image>();
-        shadeImage.Color = new Color(0.03f, 0.05f, 0.12f, 0.3f);
+        shadeImage.Color = new Color(0.03f, 0.05f, 0.12f, 0.18f);
         shadeImage.CornerRadius = 16;
         var padlock = UiFactory.Element(shade, "Lock", new Vector2(1f, 0f), new Vector2(-14, 16), new Vector2(34, 34)).AddComponent<Image>();
         padlock.Texture = art.Lock;
@@ -227,11 +223,22 @@ public static class SelectTruckSceneBuilder
         return icon;
     }
 
+    // The light plate a skin or rim picture sits on, so that a dark tyre or paint stands out from the panel.
+    private static void ItemPlate(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
+    {
+        var plate = UiFactory.Element(parent, name, anchor, position, new Vector2(size, size)).AddComponent<Image>();
+        plate.Color = Color.FromHex(0x8FA6C8);
+        plate.GradientBottom = Color.FromHex(0x5C7399);
+        plate.CornerRadius = size / 6f;
+        plate.BlocksPointer = false;
+    }
+
     private static void ItemPopup(SceneObject canvas, SelectTruck garage)
     {
         var popup = UiFactory.Popup(canvas, "UnlockContainer", new Vector2(560, 480), out var panel);
         var heading = UiFactory.Label(panel, "Heading", "UNLOCK", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(500, 56), 42, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
+        ItemPlate(panel, "ItemPlate", new Vector2(0.5f, 0f), new Vector2(0, 175), 162);
         var item = UiFactory.Element(panel, "Item", new Vector2(0.5f, 0f), new Vector2(0, 175), new Vector2(150, 150)).AddComponent<Image>();
         item.CornerRadius = 18;
         garage.unlocks.unlockItem = item;

@@ -27,10 +27,10 @@ public static class TruckStage
     {
         var stage = scene.CreateObject("Showroom");
         var light = stage.AddComponent<WorldLighting>();
-        light.SkyTop = Color.FromHex(0x1E4FA8);
-        light.SkyHorizon = Color.FromHex(0xF6C58E);
-        light.FogColor = Color.FromHex(0xF3D6B8);
-        light.GroundColor = Color.FromHex(0xFFF6EC);
+        light.SkyTop = Color.FromHex(0x1E5FC8);
+        light.SkyHorizon = Color.FromHex(0xF9D9B0);
+        light.FogColor = Color.FromHex(0xCFE3F7);
+        light.GroundColor = Color.FromHex(0x2F6FC8);
         light.FogStart = 60f;
         light.FogEnd = 260f;
         light.SunDirection = Vector3.Normalize(new Vector3(-0.5f, -0.9f, -0.6f));
