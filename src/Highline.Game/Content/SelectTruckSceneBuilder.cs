@@ -227,9 +227,8 @@ public static class SelectTruckSceneBuilder
         item.CornerRadius = 18;
         garage.unlocks.unlockItem = item;
         UiFactory.Button(panel, "PayButton", PriceLabels.Stars(SelectTruck.ItemPrice), new Vector2(0.5f, 1f), new Vector2(-120, -104), new Vector2(210, 70)).Bind(garage.unlockItemWithStars);
-        var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(120, -104), new Vector2(210, 70));
+        var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(120, -104), new Vector2(210, 70), ButtonStyle.Video);
         video.Bind(garage.unlockItemWithVideo);
-        video.Object.GetComponent<Image>()!.Color = Palette.Success;
         garage.unlocks.unlockLevelWithVideoButton = video.Object;
         UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup).Cancels(popup);
         garage.unlocks.unlockContainer = popup;
@@ -253,9 +252,8 @@ public static class SelectTruckSceneBuilder
 
         UiFactory.Label(panel, "Price", "for " + PriceLabels.Coins(TruckCatalogue.UnlockPrice) + " or one video", new Vector2(0.5f, 0f), new Vector2(0, 215), new Vector2(500, 36), 26, Palette.Body);
         UiFactory.Button(panel, "PayButton", PriceLabels.Coins(TruckCatalogue.UnlockPrice), new Vector2(0.5f, 1f), new Vector2(-130, -104), new Vector2(230, 70)).Bind(garage.unlockItemWithCoins);
-        var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -104), new Vector2(230, 70));
+        var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -104), new Vector2(230, 70), ButtonStyle.Video);
         video.Bind(garage.unlockVehicleWithVideo);
-        video.Object.GetComponent<Image>()!.Color = Palette.Success;
         UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(180, 50), ButtonStyle.Secondary).Bind(garage.hideUnlockPopup).Cancels(popup);
         garage.unlocks.unlockContainer2 = popup;
     }

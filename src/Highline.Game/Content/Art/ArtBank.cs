@@ -9,6 +9,7 @@ public sealed class ArtBank
     private Texture? coin;
     private Texture? star;
     private Texture? steeringWheel;
+    private Texture? padlock;
 
     public Texture Backdrop => backdrop ??= Art.Backdrop.Paint();
 
@@ -17,4 +18,6 @@ public sealed class ArtBank
     public Texture Star => star ??= Icons.Star();
 
     public Texture SteeringWheel => steeringWheel ??= Icons.SteeringWheel();
+
+    public Texture Lock => padlock ??= Icons.Lock();
 }
