@@ -12,22 +12,29 @@ namespace Highline.Tests.Game.Content;
 /// </summary>
 public class ReadabilityTests
 {
-    // Still to meet the rule: the garage and the menu (being redone, the first start's title with them).
-    private static readonly string[] Pending = ["SelectTruck", "Menu", ""];
+    // The garage is being redone and is still to meet the rule. On the menu (being redone too, and the
+    // first start's title with it) and in a level, whose HUD sits straight on the 3D view with nothing
+    // opaque behind its texts to judge them by, the popups and panels that open over them are judged.
+    private static readonly string[] Pending = ["SelectTruck"];
+    private static readonly string[] PopupsOnly = ["Menu", "", "MainGame0"];
 
-    // The level's HUD sits straight on the 3D view, with nothing opaque behind its texts to judge them by:
-    // in a level only the panels that open over it are judged.
-    private const string Level = "MainGame0";
+    // What the shared table leaves out: the settings' pages and the message popup.
+    private static readonly (string State, string Scene, string Script)[] MoreStates =
+    [
+        ("the settings' keys page", "Menu", "press settingsButtonClicked\nwait 1\npress showControlsPage\nwait 1"),
+        ("the settings' display page", "Menu", "press settingsButtonClicked\nwait 1\npress showDisplayPage\nwait 1"),
+        ("the message popup", "SelectLevel", "wait 0.5\npress unlockLevel 3\nwait 1\npress unlockLevelWithCoins\nwait 1\nexpect shown MessagePopup"),
+    ];
 
     public static TheoryData<string, string, string> Screens
     {
         get
         {
             var screens = new TheoryData<string, string, string>();
-            foreach (var row in ControlOverlapTests.States)
+            var states = ControlOverlapTests.States.Select(row => ((string)row[0], (string)row[1], (string)row[2])).Concat(MoreStates);
+            foreach (var (state, scene, script) in states)
             {
-                var (state, scene, script) = ((string)row[0], (string)row[1], (string)row[2]);
-                if (!Pending.Contains(scene) && (scene != Level || state is "the pause panel" or "the revive offer"))
+                if (!Pending.Contains(scene) && (!PopupsOnly.Contains(scene) || Opens(state)))
                 {
                     screens.Add(state, scene, script);
                 }
@@ -42,11 +49,14 @@ public class ReadabilityTests
     public void EveryTextIsLargeAndClearAndEveryPopupsButtonsStandApart(string state, string scene, string script)
     {
         var game = ScreenState.Reach(state, scene, script);
-        var nodes = game.Runtime.Ui.Nodes.Where(n => scene != Level || n.Modal is not null).ToList();
+        var nodes = game.Runtime.Ui.Nodes.Where(n => !PopupsOnly.Contains(scene) || n.Modal is not null).ToList();
         Assert.Contains(nodes, n => n.Element.Object.GetComponent<Text>() is { IsLive: true });
         var problems = TextReadability.Problems(nodes).Concat(PopupSpacing.Problems(nodes)).ToList();
         Assert.True(problems.Count == 0, state + ":\n" + string.Join("\n", problems));
     }
+
+    // The states of a screen judged by its popups that have one with text open (the menu's side panel holds only pictures).
+    private static bool Opens(string state) => state is not ("the menu" or "the menu's side panel" or "a level on touch buttons" or "a level on the steering wheel" or "a level on tilt");
 
     public static TheoryData<string, float, uint, uint, float, string?> Fixtures => new()
     {
