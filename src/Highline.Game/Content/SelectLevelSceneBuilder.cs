@@ -81,7 +81,7 @@ public static class SelectLevelSceneBuilder
         padlock.BlocksPointer = false;
         var price = UiFactory.Button(lockedLook, "Unlock", "", UiFactory.Center, new Vector2(0, 28), new Vector2(180, 46));
         price.Bind(select.unlockLevel, index);
-        PriceTag(price.Object, art, SelectLevel.LevelPrice.ToString(CultureInfo.InvariantCulture) + "  or ▶ video");
+        PriceTag(price.Object, art, SelectLevel.LevelPrice.ToString(CultureInfo.InvariantCulture) + "  or ▶ video", 20);
         lockedLook.SetActive(locked);
 
         var marker = UiFactory.Stretched(card, "Marker", -6f).AddComponent<Image>();
@@ -113,14 +113,16 @@ public static class SelectLevelSceneBuilder
         return UiFactory.Label(badge.Object, name, "", UiFactory.Center, Vector2.Zero, new Vector2(size, size), fontSize, Color.White, bold: true);
     }
 
-    // A coin and the price on a pay button, in place of its caption.
-    private static void PriceTag(SceneObject button, ArtBank art, string price)
+    // A coin at the left of a pay button and the price centred in the rest of it, in place of a caption.
+    private static void PriceTag(SceneObject button, ArtBank art, string price, float fontSize)
     {
-        var coin = UiFactory.Element(button, "Coin", new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(30, 30)).AddComponent<Image>();
+        var size = button.GetComponent<RectTransform>()!.Size;
+        var icon = size.Y * 0.66f;
+        var coin = UiFactory.Element(button, "Coin", new Vector2(0f, 0.5f), new Vector2(8f + (icon / 2f), 0), new Vector2(icon, icon)).AddComponent<Image>();
         coin.Texture = art.Coin;
         coin.BlocksPointer = false;
-        var label = UiFactory.Label(button, "Price", price, new Vector2(0f, 0.5f), new Vector2(104, 0), new Vector2(128, 40), 20, UiFactory.CaptionColour(ButtonStyle.Action), bold: true);
-        label.Align = TextAlign.Left;
+        var left = 10f + icon;
+        UiFactory.Label(button, "Price", price, new Vector2(0f, 0.5f), new Vector2((left + size.X - 6f) / 2f, 0), new Vector2(size.X - 6f - left, size.Y), fontSize, UiFactory.CaptionColour(ButtonStyle.Action), bold: true);
     }
 
     // The level's best time and medal along the foot of its picture; nothing before a first finish.
@@ -154,7 +156,7 @@ public static class SelectLevelSceneBuilder
         select.levelNameIndicator = UiFactory.Label(panel, "LevelName", "", new Vector2(0.5f, 0f), new Vector2(0, 266), new Vector2(560, 44), 32, Color.White, bold: true);
         var pay = UiFactory.Button(panel, "PayButton", "", new Vector2(0.5f, 1f), new Vector2(-130, -128), new Vector2(230, 72));
         pay.Bind(select.unlockLevelWithCoins);
-        PriceTag(pay.Object, art, PriceLabels.Coins(SelectLevel.LevelPrice));
+        PriceTag(pay.Object, art, PriceLabels.Coins(SelectLevel.LevelPrice), 26);
         var video = UiFactory.Button(panel, "VideoButton", "▶  Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -128), new Vector2(230, 72), ButtonStyle.Video, fontSize: 24);
         video.Bind(select.unlockLevelWithVideo);
         select.unlockLevelWithVideoButton = video.Object;
