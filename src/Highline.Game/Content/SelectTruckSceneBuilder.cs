@@ -36,6 +36,10 @@ public static class SelectTruckSceneBuilder
         camera.Transform.Rotation = Engine.Vehicles.FollowCamera.LookRotation(Vector3.Normalize(new Vector3(0, 1.4f, 0) - camera.Transform.Position));
 
         var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas);
+
+        // The bar across the top holds the heading, the truck's name and the balances: text over the turning 3D view would not read.
+        var bar = UiFactory.Panel(canvas, "TopBar", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(1320, 112), 0);
+        bar.BorderWidth = 3;
         var heading = UiFactory.Label(canvas, "Heading", "GARAGE", new Vector2(0f, 0f), new Vector2(170, 56), new Vector2(300, 70), 52, Color.White, bold: true);
         heading.OutlineColor = Palette.TextOutline;
         (garage.coins, garage.stars) = FrontEndLayout.Balances(canvas, runtime.Shared<ArtBank>());
@@ -56,8 +60,8 @@ public static class SelectTruckSceneBuilder
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(garage.backButtonClicked);
         garage.playButton = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(garage.playButtonClicked).Primary().Object;
         var unlock = UiFactory.Button(canvas, "UnlockButton", "", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96)).Bind(garage.unlockvehicleWithCoins).Primary();
-        UiFactory.Label(unlock.Object, "Caption", "UNLOCK", UiFactory.Center, new Vector2(-55, 0), new Vector2(150, 60), 32, Color.White, bold: true).OutlineColor = Palette.TextOutline;
-        PriceTag.Build(unlock.Object, "Price", Currency.Coins, TruckCatalogue.UnlockPrice, UiFactory.Center, new Vector2(72, 0), 32, Color.White);
+        UiFactory.Label(unlock.Object, "Caption", "UNLOCK", UiFactory.Center, new Vector2(-55, 0), new Vector2(150, 60), 32, UiFactory.CaptionColour(ButtonStyle.Action), bold: true);
+        PriceTag.Build(unlock.Object, "Price", Currency.Coins, TruckCatalogue.UnlockPrice, UiFactory.Center, new Vector2(72, 0), 32, UiFactory.CaptionColour(ButtonStyle.Action));
         garage.unlockButton = unlock.Object;
         garage.unlockButton.SetActive(false);
 
@@ -74,8 +78,8 @@ public static class SelectTruckSceneBuilder
         name.OutlineColor = Palette.TextOutline;
         garage.truckName = name;
 
-        var badge = UiFactory.Element(canvas, "LockBadge", new Vector2(0.5f, 0f), new Vector2(30, 126), new Vector2(300, 54)).AddComponent<Image>();
-        badge.Color = new Color(0.04f, 0.08f, 0.18f, 0.85f);
+        var badge = UiFactory.Element(canvas, "LockBadge", new Vector2(0.5f, 0f), new Vector2(30, 144), new Vector2(300, 54)).AddComponent<Image>();
+        badge.Color = Palette.PanelBottom;
         badge.CornerRadius = 27;
         badge.BorderWidth = 2;
         badge.BorderColor = Palette.Heading;
@@ -92,8 +96,6 @@ public static class SelectTruckSceneBuilder
     private static void Stats(SceneObject canvas, SelectTruck garage)
     {
         var panel = UiFactory.Panel(canvas, "StatsPanel", new Vector2(0f, 0.5f), new Vector2(200, 20), new Vector2(380, 380), 22);
-        panel.Color = Palette.Panel.WithAlpha(0.9f);
-        panel.GradientBottom = Palette.PanelBottom.WithAlpha(0.9f);
         var rows = new Action[] { garage.increaseAcceleration, garage.increaseTopSpeed, garage.increaseHandling, garage.increaseBraking };
         var bars = new Slider[4];
         var values = new Text[4];
@@ -243,7 +245,7 @@ public static class SelectTruckSceneBuilder
         item.CornerRadius = 18;
         garage.unlocks.unlockItem = item;
         var pay = UiFactory.Button(panel, "PayButton", "", new Vector2(0.5f, 1f), new Vector2(-120, -130), new Vector2(210, 70)).Bind(garage.unlockItemWithStars);
-        PriceTag.Build(pay.Object, "Price", Currency.Stars, SelectTruck.ItemPrice, UiFactory.Center, Vector2.Zero, 32, Color.White);
+        PriceTag.Build(pay.Object, "Price", Currency.Stars, SelectTruck.ItemPrice, UiFactory.Center, Vector2.Zero, 32, UiFactory.CaptionColour(ButtonStyle.Action));
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(120, -130), new Vector2(210, 70), ButtonStyle.Video, 26);
         video.Bind(garage.unlockItemWithVideo);
         garage.unlocks.unlockLevelWithVideoButton = video.Object;
@@ -284,7 +286,7 @@ public static class SelectTruckSceneBuilder
 
         UiFactory.Label(panel, "Price", "Yours for coins, or for one video", new Vector2(0.5f, 1f), new Vector2(0, -198), new Vector2(640, 32), 22, Palette.Body);
         var pay = UiFactory.Button(panel, "PayButton", "", new Vector2(0.5f, 1f), new Vector2(-140, -130), new Vector2(240, 72)).Bind(garage.unlockItemWithCoins);
-        PriceTag.Build(pay.Object, "Price", Currency.Coins, TruckCatalogue.UnlockPrice, UiFactory.Center, Vector2.Zero, 34, Color.White);
+        PriceTag.Build(pay.Object, "Price", Currency.Coins, TruckCatalogue.UnlockPrice, UiFactory.Center, Vector2.Zero, 34, UiFactory.CaptionColour(ButtonStyle.Action));
         var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(140, -130), new Vector2(240, 72), ButtonStyle.Video, 28);
         video.Bind(garage.unlockVehicleWithVideo);
         UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -46), new Vector2(200, 56), ButtonStyle.Secondary, 26).Bind(garage.hideUnlockPopup).Cancels(popup);

@@ -12,11 +12,9 @@ namespace Highline.Tests.Game.Content;
 /// </summary>
 public class ReadabilityTests
 {
-    // The garage is being redone and is still to meet the rule. On the menu (being redone too, and the
-    // first start's title with it) and in a level, whose HUD sits straight on the 3D view with nothing
+    // On the first start's title and in a level, whose HUD sits straight on the 3D view with nothing
     // opaque behind its texts to judge them by, the popups and panels that open over them are judged.
-    private static readonly string[] Pending = ["SelectTruck"];
-    private static readonly string[] PopupsOnly = ["Menu", "", "MainGame0"];
+    private static readonly string[] PopupsOnly = ["", "MainGame0"];
 
     // What the shared table leaves out: the settings' pages and the message popup.
     private static readonly (string State, string Scene, string Script)[] MoreStates =
@@ -34,7 +32,7 @@ public class ReadabilityTests
             var states = ControlOverlapTests.States.Select(row => ((string)row[0], (string)row[1], (string)row[2])).Concat(MoreStates);
             foreach (var (state, scene, script) in states)
             {
-                if (!Pending.Contains(scene) && (!PopupsOnly.Contains(scene) || Opens(state)))
+                if (!PopupsOnly.Contains(scene) || Opens(state))
                 {
                     screens.Add(state, scene, script);
                 }
