@@ -10,6 +10,9 @@ public sealed class ArtBank
     private Texture? coin;
     private Texture? star;
     private Texture? steeringWheel;
+    private Texture? padlock;
+    private Texture? check;
+    private readonly Texture?[] portraits = new Texture?[Trucks.TruckCatalogue.Count];
 
     public Texture Backdrop => backdrop ??= Art.Backdrop.Paint();
 
@@ -19,6 +22,12 @@ public sealed class ArtBank
     public Texture Coin => coin ??= Icons.Coin();
 
     public Texture Star => star ??= Icons.Star();
+
+    public Texture Lock => padlock ??= Icons.Lock();
+
+    public Texture Check => check ??= Icons.Check();
+
+    public Texture TruckPortrait(int truck) => portraits[truck] ??= Art.TruckPortrait.Paint(truck);
 
     public Texture SteeringWheel => steeringWheel ??= Icons.SteeringWheel();
 }
