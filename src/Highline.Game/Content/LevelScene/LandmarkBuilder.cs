@@ -65,7 +65,10 @@ public static class LandmarkBuilder
         /// <summary>The level's own piece, out where the most of the track looks at it, its first stretch counting three times: it should rise ahead early in the run.</summary>
         public void SetPiece(int index, LevelLook look)
         {
-            var seen = line.Samples.Where((_, i) => i % 6 == 0).ToArray();
+            // Where the track looks from, every 6 m: its point and heading in plan, and the weight of the view.
+            var seen = line.Samples.Where((_, i) => i % 6 == 0)
+                .Select(q => (new Vector2(q.Position.X, q.Position.Z), Vector2.Normalize(new Vector2(q.Forward.X, q.Forward.Z)), q.Distance < EarlyStretch ? 3f : 1f))
+                .ToArray();
             var candidates = new List<(float Score, Vector3 Foot, float Distance)>();
             for (var d = 80f; d < line.Length - 80f; d += 40f)
             {
@@ -88,7 +91,7 @@ public static class LandmarkBuilder
                 sketch.Frame = Facing(foot, nearest.Position);
                 sketch.Distance = distance;
                 SetPieces.Draw(index, sketch, reach, look);
-                if (Keep(chunk: -1, SetPieceRoom))
+                if (KeepWhole())
                 {
                     Footprints.Add((new Vector2(foot.X, foot.Z), SetPieces.Footprint));
                     return;
@@ -310,15 +313,26 @@ public static class LandmarkBuilder
             sketch.Box(new Vector3(0f, 2.2f, 0f), new Vector3(0.6f, 0.6f, 0.6f), Color.FromHex(0xFFB347), glows: night);
         }
 
-        /// <summary>Keeps the sketch in its stretch's meshes if every part of it stands clear of the track; drops it otherwise.</summary>
-        /// <param name="room">How far in plan every part keeps from the room the track keeps free, metres.</param>
-        private bool Keep(int? chunk = null, float room = 0f)
+        /// <summary>
+        /// Keeps the set piece in a mesh of its own if the box round all of it keeps <see cref="SetPieceRoom"/>
+        /// from the track in plan (one look-up: its candidates are many, and it should stand well clear anyway).
+        /// </summary>
+        private bool KeepWhole()
         {
-            var margin = new Vector3(room, 0f, room);
-            var clear = sketch.Parts.All(p => clearance.IsClear(p.Min - margin, p.Max + margin));
+            var min = sketch.Parts.Aggregate(new Vector3(float.MaxValue), (m, p) => Vector3.Min(m, p.Min));
+            var max = sketch.Parts.Aggregate(new Vector3(float.MinValue), (m, p) => Vector3.Max(m, p.Max));
+            var margin = new Vector3(SetPieceRoom, 0f, SetPieceRoom);
+            return Keep(clearance.IsClear(min - margin, max + margin), -1);
+        }
+
+        /// <summary>Keeps the sketch in its stretch's meshes if every part of it stands clear of the track; drops it otherwise.</summary>
+        private bool Keep() => Keep(sketch.Parts.All(p => clearance.IsClear(p.Min, p.Max)), (int)(sketch.Distance / ChunkLength));
+
+        /// <summary>Moves the sketch into the meshes of <paramref name="key"/> (a stretch of the track, or −1 for the set piece) when <paramref name="clear"/>; starts a new sketch either way.</summary>
+        private bool Keep(bool clear, int key)
+        {
             if (clear)
             {
-                var key = chunk ?? (int)(sketch.Distance / ChunkLength);
                 if (!chunks.TryGetValue(key, out var meshes))
                 {
                     chunks[key] = meshes = (new MeshBuilder(), new MeshBuilder());
@@ -345,17 +359,16 @@ public static class LandmarkBuilder
             return level.Obstacles.All(o => MathF.Abs(o.Distance - d) > 25f);
         }
 
-        private static float Score(Vector3 foot, TrackSample[] seen, float fogEnd)
+        private static float Score(Vector3 foot, (Vector2 At, Vector2 Ahead, float Weight)[] seen, float fogEnd)
         {
             var score = 0f;
-            foreach (var q in seen)
+            foreach (var (at, ahead, weight) in seen)
             {
-                var to = new Vector2(foot.X - q.Position.X, foot.Z - q.Position.Z);
+                var to = new Vector2(foot.X, foot.Z) - at;
                 var distance = to.Length();
-                var ahead = Vector2.Normalize(new Vector2(q.Forward.X, q.Forward.Z));
-                if (distance > 50f && distance < fogEnd * 0.8f && Vector2.Dot(to / distance, ahead) > 0.85f)
+                if (distance > 50f && distance < fogEnd * 0.8f && Vector2.Dot(to, ahead) > 0.85f * distance)
                 {
-                    score += q.Distance < EarlyStretch ? 3f : 1f;
+                    score += weight;
                 }
             }
 
