@@ -14,8 +14,8 @@ namespace Highline.Game.Content.LevelScene;
 /// own big set piece (<see cref="SetPieces"/>) where the most of the track looks at it. All of it is placed
 /// from the track's layout, so that it follows any change to the level's pieces, and kept only where it
 /// keeps out of the room the track keeps free (<see cref="TrackClearance"/>). Nothing here collides: it is
-/// merged, stretch by stretch of the track, into one mesh drawn with the track's own material and one
-/// of what glows.
+/// merged, stretch by stretch of the track, into one mesh drawn with the track's own material, and what
+/// glows into one mesh for the level.
 /// </summary>
 public static class LandmarkBuilder
 {
@@ -201,9 +201,15 @@ public static class LandmarkBuilder
             }
         }
 
+        /// <summary>
+        /// One mesh of what is lit for each stretch (a view takes in two or three of them), and one of what glows
+        /// for the whole level: the lamps are few vertices, so culling them by stretch would save less than the
+        /// draws it costs.
+        /// </summary>
         public void Flush(SceneObject parent, Material track, Material lights)
         {
-            foreach (var (index, (solid, glow)) in chunks)
+            var glow = new MeshBuilder();
+            foreach (var (index, (solid, glowing)) in chunks)
             {
                 var name = index < 0 ? "SetPiece" : index.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 if (solid.VertexCount > 0)
@@ -211,10 +217,12 @@ public static class LandmarkBuilder
                     Add(parent, "Landmarks" + name, solid.ToMesh("landmarks " + name), track);
                 }
 
-                if (glow.VertexCount > 0)
-                {
-                    Add(parent, "LandmarkLights" + name, glow.ToMesh("landmark lights " + name), lights);
-                }
+                glow.Append(glowing, Matrix4x4.Identity);
+            }
+
+            if (glow.VertexCount > 0)
+            {
+                Add(parent, "LandmarkLights", glow.ToMesh("landmark lights"), lights);
             }
         }
 

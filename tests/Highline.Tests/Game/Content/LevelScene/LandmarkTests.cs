@@ -89,8 +89,8 @@ public class LandmarkTests
     }
 
     /// <summary>
-    /// Every level has its set piece, billboards showing the game's pictures and balloons; the landmarks come
-    /// in a few merged meshes, not one per thing.
+    /// Every level has its set piece and billboards showing the game's pictures; the landmarks come in a few
+    /// merged meshes, not one per thing.
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelFormatTests.ShippedLevels), MemberType = typeof(LevelFormatTests))]
@@ -108,8 +108,9 @@ public class LandmarkTests
         Assert.Contains(uvs, uv => uv == logo);
         Assert.Contains(uvs, uv => uv == illustration);
 
-        // Two meshes at most (what is lit, what glows) for each 500 m of track, and the set piece's two.
-        Assert.InRange(meshes.Count, 2, (2 * (int)MathF.Ceiling(length / 500f)) + 2);
+        // One mesh of what is lit for each 500 m of track and the set piece's, one of what glows for the level.
+        Assert.InRange(meshes.Count, 2, (int)MathF.Ceiling(length / 500f) + 2);
+        Assert.True(meshes.Count(m => m.Name.StartsWith("LandmarkLights", StringComparison.Ordinal)) <= 1);
     }
 
     private static List<(string Name, Mesh Mesh, Matrix4x4 World)> Landmarks(TestGame game)
