@@ -6,7 +6,8 @@ namespace Highline.Game.Content.Art;
 /// <summary>
 /// What the billboards beside the track show, one picture above the other in a square: the game's name in
 /// chunky letters over its icon, its coin and its star; and the front end's illustration of a truck high on
-/// its track. Painted once per run from the game's own art.
+/// its track. Made once per run from the game's own art; the two backgrounds are painted at half the size and
+/// drawn up to it, so that the painter's working memory (it paints at twice the size, in floats) stays small.
 /// </summary>
 public static class BillboardArt
 {
@@ -33,7 +34,7 @@ public static class BillboardArt
     public static Texture Paint()
     {
         var pixels = new byte[Side * Side * 4];
-        Place(pixels, LogoPicture(), 0, 0);
+        Place(pixels, LogoPicture(), 0, 0, Side, Rows);
         Place(pixels, Icons.Game(150), 36, 98);
         for (var i = 0; i < 3; i++)
         {
@@ -41,13 +42,13 @@ public static class BillboardArt
         }
 
         Place(pixels, Icons.Star(68), 414, 130);
-        Place(pixels, Backdrop.Paint(Side, Rows), 0, Rows);
+        Place(pixels, Backdrop.Paint(Side / 2, Rows / 2), 0, Rows, Side, Rows);
         return new Texture("billboards", Side, Side, pixels);
     }
 
     private static Texture LogoPicture()
     {
-        var r = new Raster(Side, Rows);
+        var r = new Raster(Side / 2, Rows / 2);
         r.VerticalGradient(0f, 1f, Color.FromHex(0x1E4FA8), Color.FromHex(0x3F8FE0));
         r.Polygon([new(0f, 0.94f), new(1f, 0.94f), new(1f, 1f), new(0f, 1f)], Color.FromHex(0xFFD23F));
         const string name = "HIGHLINE";
@@ -81,19 +82,44 @@ public static class BillboardArt
         return r.ToTexture("billboard logo");
     }
 
-    /// <summary>Copies <paramref name="picture"/> over the square's pixels with its top left at (x, y), blending by its alpha.</summary>
-    private static void Place(byte[] pixels, Texture picture, int x, int y)
+    private static void Place(byte[] pixels, Texture picture, int x, int y) => Place(pixels, picture, x, y, picture.Width, picture.Height);
+
+    /// <summary>
+    /// Puts <paramref name="picture"/> over the square's pixels from (x, y), <paramref name="width"/> by
+    /// <paramref name="height"/>, each pixel the average of the picture's pixels it covers (the middle of it,
+    /// cropped to the shape; one pixel where it is drawn larger), blending by their alpha.
+    /// </summary>
+    private static void Place(byte[] pixels, Texture picture, int x, int y, int width, int height)
     {
-        for (var py = 0; py < picture.Height && y + py < Side; py++)
+        var scale = MathF.Min(picture.Width / (float)width, picture.Height / (float)height);
+        var left = (picture.Width - (width * scale)) / 2f;
+        var top = (picture.Height - (height * scale)) / 2f;
+        Span<float> sum = stackalloc float[4];
+        for (var py = 0; py < height && y + py < Side; py++)
         {
-            for (var px = 0; px < picture.Width && x + px < Side; px++)
+            for (var px = 0; px < width && x + px < Side; px++)
             {
-                var from = ((py * picture.Width) + px) * 4;
+                sum.Clear();
+                var (x0, y0) = ((int)(left + (px * scale)), (int)(top + (py * scale)));
+                var (x1, y1) = (Math.Max(x0 + 1, (int)(left + ((px + 1) * scale))), Math.Max(y0 + 1, (int)(top + ((py + 1) * scale))));
+                for (var sy = y0; sy < y1; sy++)
+                {
+                    for (var sx = x0; sx < x1; sx++)
+                    {
+                        var from = ((sy * picture.Width) + sx) * 4;
+                        for (var ch = 0; ch < 4; ch++)
+                        {
+                            sum[ch] += picture.Pixels[from + ch];
+                        }
+                    }
+                }
+
+                var n = (x1 - x0) * (y1 - y0);
                 var to = (((y + py) * Side) + x + px) * 4;
-                var alpha = picture.Pixels[from + 3] / 255f;
+                var alpha = sum[3] / n / 255f;
                 for (var ch = 0; ch < 3; ch++)
                 {
-                    pixels[to + ch] = (byte)MathF.Round((picture.Pixels[from + ch] * alpha) + (pixels[to + ch] * (1f - alpha)));
+                    pixels[to + ch] = (byte)MathF.Round((sum[ch] / n * alpha) + (pixels[to + ch] * (1f - alpha)));
                 }
 
                 pixels[to + 3] = 255;
