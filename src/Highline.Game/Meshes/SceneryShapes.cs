@@ -59,6 +59,16 @@ public static class SceneryShapes
         }
     }
 
+    /// <summary>A dome of cloud on <paramref name="foot"/>: shaded underneath, white on top.</summary>
+    public static void CloudLobe(MeshBuilder mesh, Vector3 foot, float radius, float height, Color shade, Random random) =>
+        Turned(mesh, foot, [
+            new(radius, 0f, shade),
+            new(radius * 0.92f, height * 0.45f, Color.Lerp(shade, Color.White, 0.6f)),
+            new(radius * 0.7f, height * 0.85f, Color.White),
+            new(radius * 0.38f, height * 1.05f, Color.White),
+            new(0f, height * 1.12f, Color.White),
+        ], 12, 0.12f, random);
+
     /// <summary>
     /// An upright prism standing on <paramref name="foot"/>: a rough polygon of <paramref name="sides"/> about
     /// <paramref name="radius"/>, its sides in horizontal bands (one per colour of <paramref name="bands"/>,

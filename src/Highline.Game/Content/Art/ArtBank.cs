@@ -10,6 +10,8 @@ public sealed class ArtBank
     private Texture? star;
     private Texture? steeringWheel;
     private Texture? padlock;
+    private Texture? check;
+    private readonly Texture?[] portraits = new Texture?[Trucks.TruckCatalogue.Count];
 
     public Texture Backdrop => backdrop ??= Art.Backdrop.Paint();
 
@@ -17,7 +19,11 @@ public sealed class ArtBank
 
     public Texture Star => star ??= Icons.Star();
 
-    public Texture SteeringWheel => steeringWheel ??= Icons.SteeringWheel();
-
     public Texture Lock => padlock ??= Icons.Lock();
+
+    public Texture Check => check ??= Icons.Check();
+
+    public Texture TruckPortrait(int truck) => portraits[truck] ??= Art.TruckPortrait.Paint(truck);
+
+    public Texture SteeringWheel => steeringWheel ??= Icons.SteeringWheel();
 }

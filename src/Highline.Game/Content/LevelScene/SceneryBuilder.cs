@@ -176,13 +176,7 @@ public static class SceneryBuilder
         foreach (var (dx, dz, k) in (ReadOnlySpan<(float, float, float)>)[(0f, 0f, 1f), (0.8f, 0.3f, 0.65f), (-0.6f, 0.55f, 0.7f)])
         {
             var at = foot + new Vector3(dx * radius, -height * 0.3f, dz * radius);
-            SceneryShapes.Turned(mesh, at, [
-                new(radius * k, 0f, shade),
-                new(radius * k * 0.92f, height * k * 0.45f, Color.Lerp(shade, Color.White, 0.6f)),
-                new(radius * k * 0.7f, height * k * 0.85f, Color.White),
-                new(radius * k * 0.38f, height * k * 1.05f, Color.White),
-                new(0f, height * k * 1.12f, Color.White),
-            ], 12, 0.12f, random);
+            SceneryShapes.CloudLobe(mesh, at, radius * k, height * k, shade, random);
         }
     }
 

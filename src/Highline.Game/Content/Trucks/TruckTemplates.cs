@@ -124,7 +124,8 @@ public static class TruckTemplates
         return source;
     }
 
-    private static SceneObject AddRenderer(SceneObject parent, string name, Mesh mesh, Material material)
+    /// <summary>A child of <paramref name="parent"/> that draws the mesh in the material.</summary>
+    internal static SceneObject AddRenderer(SceneObject parent, string name, Mesh mesh, Material material)
     {
         var obj = parent.CreateChild(name);
         var renderer = obj.AddComponent<MeshRenderer>();
