@@ -65,7 +65,7 @@ public static class SelectLevelSceneBuilder
         if (level is not null)
         {
             var picture = UiFactory.Element(button.Object, "Picture", PictureAnchor, PicturePosition, PictureSize).AddComponent<Image>();
-            picture.Texture = LevelThumbnails.Paint(index, level);
+            picture.Texture = canvas.Runtime.Shared<LevelPictures>().Card(index, level);
             picture.CornerRadius = 12;
             picture.BlocksPointer = false;
         }
