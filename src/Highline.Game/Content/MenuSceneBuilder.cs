@@ -26,7 +26,7 @@ public static class MenuSceneBuilder
         Stage(scene);
         var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas);
         var menu = scene.CreateObject("Menu").AddComponent<Menu>();
-        FrontEndLayout.Title(canvas, new Vector2(0.5f, 0f), new Vector2(0, 78), 84);
+        FrontEndLayout.Title(canvas, new Vector2(0.5f, 0f), new Vector2(0, 82), 84);
 
         var play = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -82), new Vector2(340, 100), fontSize: 54);
         play.Bind(menu.playButtonClicked).Primary();

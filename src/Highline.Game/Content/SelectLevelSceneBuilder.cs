@@ -50,6 +50,7 @@ public static class SelectLevelSceneBuilder
     private static void BottomBar(SceneObject canvas, SelectLevel select)
     {
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(select.backButtonClicked);
+        UiFactory.Button(canvas, "MyTracksButton", "My tracks", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(240, 72), ButtonStyle.Secondary).Bind(select.myTracksButtonClicked);
         UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(select.playButtonClicked).Primary();
     }
 

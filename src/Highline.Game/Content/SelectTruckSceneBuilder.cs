@@ -36,7 +36,10 @@ public static class SelectTruckSceneBuilder
         camera.Transform.Rotation = Engine.Vehicles.FollowCamera.LookRotation(Vector3.Normalize(new Vector3(0, 1.4f, 0) - camera.Transform.Position));
 
         var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas);
-        UiFactory.Plate(canvas, "HeadingPlate", new Vector2(0f, 0f), new Vector2(170, 56), new Vector2(300, 76));
+
+        // The bar across the top holds the heading, the truck's name and the balances: text over the turning 3D view would not read.
+        var bar = UiFactory.Panel(canvas, "TopBar", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(1320, 112), 0);
+        bar.BorderWidth = 3;
         var heading = UiFactory.Label(canvas, "Heading", "GARAGE", new Vector2(0f, 0f), new Vector2(170, 56), new Vector2(300, 70), 52, Color.White, bold: true);
         heading.OutlineColor = Palette.TextOutline;
         (garage.coins, garage.stars) = FrontEndLayout.Balances(canvas, runtime.Shared<ArtBank>());
@@ -71,13 +74,12 @@ public static class SelectTruckSceneBuilder
     // The shown truck's name over the turntable, and under it, while the truck is locked, a padlock with its price.
     private static void TruckTitle(SceneObject canvas, SelectTruck garage)
     {
-        UiFactory.Plate(canvas, "TruckNamePlate", new Vector2(0.5f, 0f), new Vector2(30, 60), new Vector2(420, 72));
         var name = UiFactory.Label(canvas, "TruckName", "", new Vector2(0.5f, 0f), new Vector2(30, 60), new Vector2(420, 64), 50, Color.White, bold: true);
         name.OutlineColor = Palette.TextOutline;
         garage.truckName = name;
 
-        var badge = UiFactory.Element(canvas, "LockBadge", new Vector2(0.5f, 0f), new Vector2(30, 126), new Vector2(300, 54)).AddComponent<Image>();
-        badge.Color = new Color(0.04f, 0.08f, 0.18f, 0.85f);
+        var badge = UiFactory.Element(canvas, "LockBadge", new Vector2(0.5f, 0f), new Vector2(30, 144), new Vector2(300, 54)).AddComponent<Image>();
+        badge.Color = Palette.PanelBottom;
         badge.CornerRadius = 27;
         badge.BorderWidth = 2;
         badge.BorderColor = Palette.Heading;
@@ -94,8 +96,6 @@ public static class SelectTruckSceneBuilder
     private static void Stats(SceneObject canvas, SelectTruck garage)
     {
         var panel = UiFactory.Panel(canvas, "StatsPanel", new Vector2(0f, 0.5f), new Vector2(200, 20), new Vector2(380, 380), 22);
-        panel.Color = Palette.Panel.WithAlpha(0.9f);
-        panel.GradientBottom = Palette.PanelBottom.WithAlpha(0.9f);
         var rows = new Action[] { garage.increaseAcceleration, garage.increaseTopSpeed, garage.increaseHandling, garage.increaseBraking };
         var bars = new Slider[4];
         var values = new Text[4];

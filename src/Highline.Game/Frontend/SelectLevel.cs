@@ -138,6 +138,12 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
         SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
+    public void myTracksButtonClicked()
+    {
+        Globals?.playButtonClickSound();
+        SceneTransition.fadeToScene(Runtime, SceneNames.MyTracks);
+    }
+
     public void backButtonClicked()
     {
         Globals?.playButtonClickSound();

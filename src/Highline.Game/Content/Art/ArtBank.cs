@@ -2,10 +2,11 @@ using Highline.Engine.Rendering;
 
 namespace Highline.Game.Content.Art;
 
-/// <summary>The generated pictures of the front end, painted once per run on first use.</summary>
+/// <summary>The generated pictures of the front end and the billboards, painted once per run on first use.</summary>
 public sealed class ArtBank
 {
     private Texture? backdrop;
+    private Texture? billboards;
     private Texture? coin;
     private Texture? star;
     private Texture? steeringWheel;
@@ -14,6 +15,9 @@ public sealed class ArtBank
     private readonly Texture?[] portraits = new Texture?[Trucks.TruckCatalogue.Count];
 
     public Texture Backdrop => backdrop ??= Art.Backdrop.Paint();
+
+    /// <summary>What the billboards beside the track show (<see cref="BillboardArt"/>): each level's track picture takes a copy.</summary>
+    public Texture Billboards => billboards ??= BillboardArt.Paint();
 
     public Texture Coin => coin ??= Icons.Coin();
 

@@ -27,17 +27,16 @@ public static class Icons
         return r.ToTexture("star");
     }
 
-    /// <summary>A padlock: a steel shackle over a gold body with a keyhole, dark-edged so that it reads on any picture.</summary>
-    public static Texture Lock(int size = 64)
+    /// <summary>A padlock: a steel shackle over a gold body with a keyhole, for whatever is still to be bought.</summary>
+    public static Texture Lock(int size = 96)
     {
         var r = new Raster(size, size);
-        Arc(r, new Vector2(0.5f, 0.42f), 0.22f, 0.09f, Color.FromHex(0x1B1F2E));
-        Arc(r, new Vector2(0.5f, 0.42f), 0.2f, 0.05f, Color.FromHex(0xC9D3E6));
-        r.Quad(new(0.14f, 0.4f), new(0.86f, 0.4f), new(0.86f, 0.94f), new(0.14f, 0.94f), Color.FromHex(0x1B1F2E));
-        r.Quad(new(0.18f, 0.44f), new(0.82f, 0.44f), new(0.82f, 0.9f), new(0.18f, 0.9f), Color.FromHex(0xFFC83D));
-        r.Quad(new(0.18f, 0.44f), new(0.82f, 0.44f), new(0.82f, 0.54f), new(0.18f, 0.54f), Color.FromHex(0xFFE08A));
-        r.Disc(new Vector2(0.5f, 0.64f), 0.07f, Color.FromHex(0x1B1F2E), 0.01f);
-        r.Quad(new(0.47f, 0.66f), new(0.53f, 0.66f), new(0.54f, 0.8f), new(0.46f, 0.8f), Color.FromHex(0x1B1F2E));
+        r.Polygon(Arch(0.5f, 0.44f, 0.27f, 0.11f), Color.FromHex(0x1B2330));
+        r.Polygon(Arch(0.5f, 0.44f, 0.23f, 0.15f), Color.FromHex(0xC9D3E0));
+        r.Polygon(RoundedRect(0.14f, 0.4f, 0.86f, 0.92f, 0.1f), Color.FromHex(0x1B2330));
+        r.Polygon(RoundedRect(0.18f, 0.44f, 0.82f, 0.88f, 0.08f), Color.FromHex(0xF2B233));
+        r.Disc(new Vector2(0.5f, 0.62f), 0.075f, Color.FromHex(0x1B2330), 0.005f);
+        r.Quad(new(0.47f, 0.63f), new(0.53f, 0.63f), new(0.55f, 0.78f), new(0.45f, 0.78f), Color.FromHex(0x1B2330));
         return r.ToTexture("lock");
     }
 
@@ -122,28 +121,27 @@ public static class Icons
         }
     }
 
-    // The upper half of a ring, as quads round its centre line.
-    private static void Arc(Raster r, Vector2 centre, float radius, float thickness, Color color)
+    // A half ring standing on the line y = cy: outer and inner radii in fractions of the picture.
+    private static Vector2[] Arch(float cx, float cy, float outer, float inner)
     {
         const int steps = 16;
-        for (var i = 0; i < steps; i++)
+        var points = new Vector2[(steps + 1) * 2];
+        for (var i = 0; i <= steps; i++)
         {
-            var a0 = MathF.PI + (MathF.PI * i / steps);
-            var a1 = MathF.PI + (MathF.PI * (i + 1) / steps);
-            Vector2 At(float a, float rr) => centre + new Vector2(MathF.Cos(a) * rr, MathF.Sin(a) * rr);
-            r.Quad(At(a0, radius - thickness), At(a1, radius - thickness), At(a1, radius + thickness), At(a0, radius + thickness), color);
+            var a = MathF.PI * (1f + (i / (float)steps));
+            points[i] = new Vector2(cx + (outer * MathF.Cos(a)), cy + (outer * MathF.Sin(a)));
+            points[(2 * steps) + 1 - i] = new Vector2(cx + (inner * MathF.Cos(a)), cy + (inner * MathF.Sin(a)));
         }
 
-        foreach (var x in (ReadOnlySpan<float>)[centre.X - radius, centre.X + radius])
-        {
-            r.Quad(new(x - thickness, centre.Y), new(x + thickness, centre.Y), new(x + thickness, centre.Y + 0.1f), new(x - thickness, centre.Y + 0.1f), color);
-        }
+        return points;
     }
 
-    private static Vector2[] RoundedSquare(float from, float to, float radius)
+    private static Vector2[] RoundedSquare(float from, float to, float radius) => RoundedRect(from, from, to, to, radius);
+
+    private static Vector2[] RoundedRect(float x0, float y0, float x1, float y1, float radius)
     {
         const int perCorner = 8;
-        var corners = new[] { (to - radius, to - radius, 0f), (from + radius, to - radius, 90f), (from + radius, from + radius, 180f), (to - radius, from + radius, 270f) };
+        var corners = new[] { (x1 - radius, y1 - radius, 0f), (x0 + radius, y1 - radius, 90f), (x0 + radius, y0 + radius, 180f), (x1 - radius, y0 + radius, 270f) };
         var points = new Vector2[corners.Length * (perCorner + 1)];
         var n = 0;
         foreach (var (cx, cy, start) in corners)

@@ -1,10 +1,10 @@
 namespace Highline.Game.Content.Ui;
 
-/// <summary>One look per role: the primary action orange, the secondary blue, a rewarded video green, a warning red.</summary>
+/// <summary>A button's role, which gives its colour: orange to go on or buy, blue for the other ways, green for a video.</summary>
 public enum ButtonStyle
 {
     Action,
     Secondary,
-    Danger,
     Video,
+    Danger,
 }

@@ -44,7 +44,8 @@ public sealed class PriceTag
         picture.Texture = currency == Currency.Coins ? art.Coin : art.Star;
         picture.BlocksPointer = false;
         var label = UiFactory.Label(root, "Amount", digits, new Vector2(1f, 0.5f), new Vector2(-(digits.Length * DigitWidth * fontSize) / 2f, 0f), new Vector2(digits.Length * DigitWidth * fontSize, icon), fontSize, color, bold: true);
-        label.OutlineColor = Palette.TextOutline;
+        // Light digits keep the dark outline every light label has; dark ones (on an orange button) need none.
+        label.OutlineColor = (color.R + color.G + color.B) / 3f > 0.5f ? Palette.TextOutline : Color.Clear;
         label.Align = TextAlign.Left;
         return new PriceTag(root, label);
     }

@@ -12,9 +12,12 @@ namespace Highline.Tests.Game.Content;
 /// </summary>
 public class ReadabilityTests
 {
-    // What the shared table leaves out: the settings' pages and the message popup.
+    // What the shared table leaves out: the splash, the loading screen, My tracks, the settings' pages and the message popup.
     private static readonly (string State, string Scene, string Script)[] MoreStates =
     [
+        ("the splash", "Splash", "wait 0.5"),
+        ("the loading screen", "Loading", "wait 0.5"),
+        ("my tracks", "MyTracks", "wait 1"),
         ("the settings' keys page", "Menu", "press settingsButtonClicked\nwait 1\npress showControlsPage\nwait 1"),
         ("the settings' display page", "Menu", "press settingsButtonClicked\nwait 1\npress showDisplayPage\nwait 1"),
         ("the message popup", "SelectLevel", "wait 0.5\npress unlockLevel 3\nwait 1\npress unlockLevelWithCoins\nwait 1\nexpect shown MessagePopup"),
