@@ -8,11 +8,6 @@ namespace Highline.Game.Levels.Format;
 /// </summary>
 internal static class LevelValidator
 {
-    /// <summary>Steeper than this and the trucks cannot climb it.</summary>
-    public const float MaxGrade = 0.3f;
-
-    public const float MaxBank = 30f;
-
     public static void Validate(LevelDefinition level, string file)
     {
         var root = LevelPlace.Root(file);
@@ -27,6 +22,11 @@ internal static class LevelValidator
         if (level.Pieces.Count == 0)
         {
             throw root.FieldError("pieces", "must hold at least one piece");
+        }
+
+        if (level.Pieces.Count > PieceLimits.MaxPieces)
+        {
+            throw root.FieldError("pieces", "holds " + level.Pieces.Count + " pieces; at most " + PieceLimits.MaxPieces + " can be built");
         }
 
         var ids = new HashSet<string>(StringComparer.Ordinal);
@@ -91,6 +91,13 @@ internal static class LevelValidator
     {
         var piece = pieces[index];
         Positive(place, "width", piece.Width);
+        Within(place, "width", piece.Width, PieceLimits.Width);
+        if (piece is not TurnPiece)
+        {
+            Positive(place, "length", piece.Length);
+            Within(place, "length", piece.Length, PieceLimits.Length);
+        }
+
         switch (piece)
         {
             case TurnPiece turn:
@@ -105,28 +112,33 @@ internal static class LevelValidator
                     throw place.FieldError("radius", "must be at least the width (" + turn.Width + " m), or the inner edge folds over");
                 }
 
-                if (turn.Bank < 0f || turn.Bank > MaxBank)
+                if (turn.Radius > PieceLimits.MaxRadius)
                 {
-                    throw place.FieldError("bank", "must be between 0 and " + MaxBank + " degrees");
+                    throw place.FieldError("radius", "must be at most " + PieceLimits.MaxRadius + " m");
+                }
+
+                if (!PieceLimits.Bank.Contains(turn.Bank))
+                {
+                    throw place.FieldError("bank", "must be between " + PieceLimits.Bank.Min + " and " + PieceLimits.Bank.Max + " degrees");
                 }
 
                 break;
             case RampPiece ramp:
-                Positive(place, "length", ramp.Length);
                 var launches = index + 1 < pieces.Count && pieces[index + 1] is GapPiece;
                 var grade = RampShape.Of(ramp, launches).Grade;
-                if (MathF.Abs(grade) > MaxGrade)
+                if (MathF.Abs(grade) > PieceLimits.MaxGrade)
                 {
-                    throw place.FieldError("rise", "makes a grade of " + Round(MathF.Abs(grade)) + " m per metre; at most " + MaxGrade + " can be driven");
+                    throw place.FieldError("rise", "makes a grade of " + Round(MathF.Abs(grade)) + " m per metre; at most " + PieceLimits.MaxGrade + " can be driven");
                 }
 
                 break;
             case GapPiece gap:
-                Positive(place, "length", gap.Length);
                 if (gap.Drop < 0f)
                 {
                     throw place.FieldError("drop", "must not be negative");
                 }
+
+                Within(place, "drop", gap.Drop, PieceLimits.Drop);
 
                 if (index == 0 || index == pieces.Count - 1 || !IsFixed(pieces[index - 1]) || !IsFixed(pieces[index + 1]))
                 {
@@ -143,11 +155,13 @@ internal static class LevelValidator
 
                 break;
             case MovingPiece moving:
-                Positive(place, "length", moving.Length);
                 ValidateMotion(moving.Motion, place, ids, ownId: null);
-                break;
-            default:
-                Positive(place, "length", piece.Length);
+                if (moving.Motion is MoverSettings mover)
+                {
+                    Within(place, "motion.yDifference", mover.YDifference, PieceLimits.Travel);
+                    Within(place, "motion.speed", mover.Speed, PieceLimits.Speed);
+                }
+
                 break;
         }
     }
@@ -296,6 +310,14 @@ internal static class LevelValidator
         if (value <= 0f)
         {
             throw place.FieldError(field, "must be positive");
+        }
+    }
+
+    private static void Within(LevelPlace place, string field, float value, FieldRange range)
+    {
+        if (!range.Contains(value))
+        {
+            throw place.FieldError(field, "must be between " + Round(range.Min) + " and " + Round(range.Max) + ", not " + Round(value));
         }
     }
 

@@ -80,6 +80,11 @@ public class LevelFormatTests
     [InlineData("pieces[5].motion.speed", "0", "test.json: piece 5 (moving): field \"motion.speed\" must be positive")]
     [InlineData("pieces[5].motion.spead", "1", "test.json: piece 5 (moving): unknown field \"motion.spead\"")]
     [InlineData("pieces[6].width", null, "test.json: piece 6 (narrow): field \"width\" is missing")]
+    [InlineData("pieces[0].length", "400", "test.json: piece 0 (straight): field \"length\" must be between 2 and 300, not 400")]
+    [InlineData("pieces[4].width", "30", "test.json: piece 4 (straight): field \"width\" must be between 4 and 24, not 30")]
+    [InlineData("pieces[1].radius", "400", "test.json: piece 1 (turn): field \"radius\" must be at most 300 m")]
+    [InlineData("pieces[3].drop", "25", "test.json: piece 3 (gap): field \"drop\" must be between 0 and 20, not 25")]
+    [InlineData("pieces[5].motion.yDifference", "5", "test.json: piece 5 (moving): field \"motion.yDifference\" must be between 0.1 and 3, not 5")]
     [InlineData("coins[0].count", "40", "test.json: coin line 0: field \"count\" puts the last coin at 205 m, past the end of the track (199.4 m)")]
     [InlineData("coins[0].offset", "-6.5", "test.json: coin line 0: field \"offset\" must keep it on the track: within 6 m of the centre line at 10 m")]
     [InlineData("stars[0].height", "true", "test.json: star 0: field \"height\" must be a number")]
@@ -110,6 +115,22 @@ public class LevelFormatTests
 
         var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.Parse(json.ToJsonString(), LevelFixtures.File));
         Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void ATrackOfMorePiecesThanCanBeBuiltIsRefusedBeforeItIsLaidOut()
+    {
+        var json = JsonNode.Parse(LevelFixtures.Small)!;
+        var pieces = new JsonArray();
+        for (var i = 0; i <= PieceLimits.MaxPieces; i++)
+        {
+            pieces.Add(JsonNode.Parse("{ \"type\": \"straight\", \"length\": 10 }"));
+        }
+
+        json["pieces"] = pieces;
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.Parse(json.ToJsonString(), LevelFixtures.File));
+        Assert.Equal("test.json: field \"pieces\" holds 201 pieces; at most 200 can be built", error.Message);
     }
 
     [Theory]
