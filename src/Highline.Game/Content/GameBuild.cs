@@ -28,6 +28,7 @@ public static class GameBuild
 
         scenes.Add(new SceneDefinition(SceneNames.LevelComplete, ResultSceneBuilder.BuildComplete));
         scenes.Add(new SceneDefinition(SceneNames.LevelFail, ResultSceneBuilder.BuildFail));
+        scenes.Add(new SceneDefinition(SceneNames.Editor, EditorSceneBuilder.Build));
         return scenes;
     }
 }

@@ -13,6 +13,7 @@ public static class SceneNames
     public const string Loading = "Loading";
     public const string LevelComplete = "LevelComplete";
     public const string LevelFail = "LevelFail";
+    public const string Editor = "Editor";
 
     /// <summary>The scene of level <paramref name="index"/>: "MainGame0" to "MainGame9".</summary>
     public static string MainGame(int index) => "MainGame" + index.ToString(CultureInfo.InvariantCulture);

@@ -118,7 +118,8 @@ public static class LevelSceneBuilder
         human.Turns = level.Pieces.Select(p => p is TurnPiece).ToArray();
     }
 
-    private static void Light(WorldLighting lighting, LevelLook look)
+    /// <summary>The level's sky, fog and sun on the scene's light.</summary>
+    internal static void Light(WorldLighting lighting, LevelLook look)
     {
         lighting.SkyTop = look.SkyTop;
         lighting.SkyHorizon = look.SkyHorizon;
