@@ -28,6 +28,9 @@ public static class GameBuild
 
         scenes.Add(new SceneDefinition(SceneNames.LevelComplete, ResultSceneBuilder.BuildComplete));
         scenes.Add(new SceneDefinition(SceneNames.LevelFail, ResultSceneBuilder.BuildFail));
+
+        // After the shipped build list, so that no scene there changes its index.
+        scenes.Add(new SceneDefinition(SceneNames.PlayerLevel, LevelSceneBuilder.BuildPlayerLevel));
         scenes.Add(new SceneDefinition(SceneNames.Editor, EditorSceneBuilder.Build));
         return scenes;
     }

@@ -15,6 +15,9 @@ public static class SceneNames
     public const string LevelFail = "LevelFail";
     public const string Editor = "Editor";
 
+    /// <summary>A level that is not one of the shipped ones: a player's track, from the editor, "My tracks" or the command line.</summary>
+    public const string PlayerLevel = "PlayerLevel";
+
     /// <summary>The scene of level <paramref name="index"/>: "MainGame0" to "MainGame9".</summary>
     public static string MainGame(int index) => "MainGame" + index.ToString(CultureInfo.InvariantCulture);
 }

@@ -16,6 +16,7 @@ using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
 using Highline.Game.Meshes;
 using Highline.Game.Play;
+using Highline.Game.Profile;
 using Highline.Game.Scenes;
 using Barrier = Highline.Game.Play.Barrier;
 
@@ -33,10 +34,28 @@ public static class LevelSceneBuilder
 
     private const float PickupSize = 1.6f;
 
-    public static void Build(Scene scene, int index)
+    /// <summary>The level number a player's level's runs and ghost are recorded under: no shipped level's.</summary>
+    public const int PlayerLevelNumber = -1;
+
+    public static void Build(Scene scene, int index) => Build(scene, LevelLibrary.Load(index), index, null);
+
+    /// <summary>The "PlayerLevel" scene: the level in the runtime's <see cref="PlayerLevel"/> slot.</summary>
+    public static void BuildPlayerLevel(Scene scene)
+    {
+        if (scene.Runtime.Shared<PlayerLevel>().Current is not { } run)
+        {
+            // Nothing to play (the scene was asked for by name): back to the menu rather than an empty world.
+            scene.Runtime.Log.Error("There is no player's level to play");
+            scene.Runtime.Scenes.LoadScene(SceneNames.Menu);
+            return;
+        }
+
+        Build(scene, run.Level, PlayerLevelNumber, run);
+    }
+
+    private static void Build(Scene scene, LevelDefinition level, int index, PlayerLevelRun? playerRun)
     {
         var runtime = scene.Runtime;
-        var level = LevelLibrary.Load(index);
         var layout = TrackLayout.Build(level);
         var materials = runtime.Shared<LevelMaterials>();
 
@@ -50,7 +69,7 @@ public static class LevelSceneBuilder
         Obstacles(scene, layout, materials);
         MovingPieces(scene, layout, trackMaterial);
         Pickups(scene, layout, materials);
-        var startingPoint = Markers(scene, layout, materials);
+        var startingPoint = Markers(scene, layout, materials, layout.StartAt(playerRun?.StartPiece ?? 0));
         SceneryBuilder.Build(scene, layout, level.Look, materials);
         if (level.Look.IsNight)
         {
@@ -85,8 +104,17 @@ public static class LevelSceneBuilder
         clock.centreLine = layout.CentreLine;
         clock.finishDistance = level.Finish.Distance - TrackLayout.StartDistance;
         clock.respawnPoints = layout.RespawnPoints.Count;
-        clock.best = BestTimes.Load(runtime.Prefs, index, layout.RespawnPoints.Count, runtime.Log);
+        var records = playerRun is null ? ProfileKeys.Records(index)
+            : playerRun.Books ? ProfileKeys.TrackRecords(playerRun.TrackName!, TrackFingerprint.Of(level))
+            : null;
+        clock.best = records is null ? null : BestTimes.Load(runtime.Prefs, records, index, layout.RespawnPoints.Count, runtime.Log);
         manager.runClock = clock;
+        if (playerRun is not null)
+        {
+            manager.returnScene = playerRun.ReturnScene;
+            manager.trackRecords = records;
+        }
+
         if (clock.best is { } best)
         {
             GhostBuilder.Build(scene, best, clock);
@@ -111,6 +139,12 @@ public static class LevelSceneBuilder
         manager.coinIconTemplate = Flyer(runtime.Shared<ArtBank>().Coin, isStar: false);
         manager.starIconTemplate = Flyer(runtime.Shared<ArtBank>().Star, isStar: true);
         LevelPanelsBuilder.Build(hud);
+        if (playerRun is not null && hud.Pause.GetComponent<Pause>() is { } pause)
+        {
+            pause.replayScene = SceneNames.PlayerLevel;
+            pause.leaveScene = playerRun.ReturnScene;
+        }
+
         scene.CreateObject("Autopilot").AddComponent<Autopilot>().Path = layout.AutopilotPath;
         var human = scene.CreateObject("HumanDriver").AddComponent<HumanDriver>();
         human.Path = layout.AutopilotPath;
@@ -295,10 +329,10 @@ public static class LevelSceneBuilder
         spinner.Add(model, pulse);
     }
 
-    private static SceneObject Markers(Scene scene, TrackLayout layout, LevelMaterials materials)
+    private static SceneObject Markers(Scene scene, TrackLayout layout, LevelMaterials materials, Pose startPose)
     {
         var start = scene.CreateObject("StartingPoint");
-        start.Transform.SetPositionAndRotation(layout.Start.Position + (layout.Start.Up * SpawnHeight), layout.Start.Rotation);
+        start.Transform.SetPositionAndRotation(startPose.Position + (startPose.Up * SpawnHeight), startPose.Rotation);
 
         var n = 0;
         foreach (var marker in layout.RespawnPoints)

@@ -10,6 +10,10 @@ namespace Highline.Game.Levels.Editing;
 /// </summary>
 public static class PieceFields
 {
+    private static readonly FieldRange Length = new(TrackLimits.MinPieceLength, TrackLimits.MaxPieceLength);
+    private static readonly FieldRange Width = new(TrackLimits.MinWidth, TrackLimits.MaxWidth);
+    private static readonly FieldRange Drop = new(0f, TrackLimits.MaxDrop);
+
     /// <summary>Every piece type, in the order the palette shows them.</summary>
     public static IReadOnlyList<string> Types { get; } = ["straight", "ramp", "turn", "gap", "narrow", "moving"];
 
@@ -86,17 +90,17 @@ public static class PieceFields
         var piece = pieces[index];
         return field switch
         {
-            PieceField.Width => piece is TurnPiece turn ? new FieldRange(PieceLimits.Width.Min, MathF.Min(PieceLimits.Width.Max, turn.Radius)) : PieceLimits.Width,
-            PieceField.Angle => PieceLimits.Angle,
-            PieceField.Radius => new FieldRange(piece.Width, PieceLimits.MaxRadius),
-            PieceField.Bank => PieceLimits.Bank,
+            PieceField.Width => piece is TurnPiece turn ? new FieldRange(Width.Min, MathF.Min(Width.Max, turn.Radius)) : Width,
+            PieceField.Angle => new FieldRange(-TrackLimits.MaxAngle, TrackLimits.MaxAngle),
+            PieceField.Radius => new FieldRange(piece.Width, TrackLimits.MaxRadius),
+            PieceField.Bank => new FieldRange(0f, TrackLimits.MaxBank),
             PieceField.Rise => RiseRange((RampPiece)piece, Launches(pieces, index)),
             PieceField.Drop => DropRange(pieces, index, (GapPiece)piece),
-            PieceField.Travel => PieceLimits.Travel,
-            PieceField.Speed => PieceLimits.Speed,
+            PieceField.Travel => new FieldRange(TrackLimits.MinTravel, TrackLimits.MaxTravel),
+            PieceField.Speed => new FieldRange(TrackLimits.MinMotionSpeed, TrackLimits.MaxMotionSpeed),
             _ when piece is GapPiece gap => GapLengthRange(pieces, index, gap),
             _ when piece is RampPiece ramp => RampLengthRange(ramp, Launches(pieces, index)),
-            _ => PieceLimits.Length,
+            _ => Length,
         };
     }
 
@@ -109,25 +113,25 @@ public static class PieceFields
     private static FieldRange RiseRange(RampPiece ramp, bool launches)
     {
         var gradePerMetre = RampShape.Of(ramp with { Rise = 1f }, launches).Grade;
-        var most = MathF.Floor(PieceLimits.MaxGrade / gradePerMetre * 10f) / 10f;
+        var most = MathF.Floor(TrackLimits.MaxGrade / gradePerMetre * 10f) / 10f;
         return new FieldRange(-most, most);
     }
 
     // A ramp's grade falls as it lengthens: the shortest that keeps its rise drivable is found by halving.
     private static FieldRange RampLengthRange(RampPiece ramp, bool launches) =>
-        Halve(PieceLimits.Length, length => MathF.Abs(RampShape.Of(new RampPiece(length, ramp.Rise, ramp.Width), launches).Grade) <= PieceLimits.MaxGrade, highEndHolds: true);
+        Halve(Length, length => MathF.Abs(RampShape.Of(new RampPiece(length, ramp.Rise, ramp.Width), launches).Grade) <= TrackLimits.MaxGrade, highEndHolds: true);
 
     // The launch speed a gap needs grows with its length and falls with its drop.
     private static FieldRange GapLengthRange(IReadOnlyList<TrackPiece> pieces, int index, GapPiece gap)
     {
         var lipGrade = LipGrade(pieces, index);
-        return Halve(PieceLimits.Length, length => JumpMath.LaunchSpeed(lipGrade, length, gap.Drop) <= JumpMath.MaxLaunchSpeed, highEndHolds: false);
+        return Halve(Length, length => JumpMath.LaunchSpeed(lipGrade, length, gap.Drop) <= JumpMath.MaxLaunchSpeed, highEndHolds: false);
     }
 
     private static FieldRange DropRange(IReadOnlyList<TrackPiece> pieces, int index, GapPiece gap)
     {
         var lipGrade = LipGrade(pieces, index);
-        return Halve(PieceLimits.Drop, drop => JumpMath.LaunchSpeed(lipGrade, gap.Length, drop) <= JumpMath.MaxLaunchSpeed, highEndHolds: true);
+        return Halve(Drop, drop => JumpMath.LaunchSpeed(lipGrade, gap.Length, drop) <= JumpMath.MaxLaunchSpeed, highEndHolds: true);
     }
 
     private static float LipGrade(IReadOnlyList<TrackPiece> pieces, int index) =>

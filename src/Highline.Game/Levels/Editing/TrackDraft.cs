@@ -67,7 +67,7 @@ public sealed class TrackDraft
     {
         try
         {
-            LevelValidator.Validate(Level, fileName);
+            Level.CheckAsTrack(fileName);
             return null;
         }
         catch (LevelFormatException e)
@@ -264,7 +264,7 @@ public sealed class TrackDraft
     private bool InsertAfter(TrackPiece piece)
     {
         var pieces = Level.Pieces;
-        if (pieces.Count >= PieceLimits.MaxPieces)
+        if (pieces.Count >= TrackLimits.MaxPieces)
         {
             return false;
         }

@@ -19,15 +19,7 @@ internal static class LevelValidator
         Positive(root, "autopilotTimeLimit", level.AutopilotTimeLimit);
         ValidateMedalTimes(level.MedalTimes, root);
         ValidateLook(level.Look, root);
-        if (level.Pieces.Count == 0)
-        {
-            throw root.FieldError("pieces", "must hold at least one piece");
-        }
-
-        if (level.Pieces.Count > PieceLimits.MaxPieces)
-        {
-            throw root.FieldError("pieces", "holds " + level.Pieces.Count + " pieces; at most " + PieceLimits.MaxPieces + " can be built");
-        }
+        CheckPieceCount(level.Pieces.Count, root);
 
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < level.Obstacles.Count; i++)
@@ -48,6 +40,32 @@ internal static class LevelValidator
         track.OnFixedTrack(root, "the start (" + TrackLayout.StartDistance + " m along the track)", TrackLayout.StartDistance);
         ValidateItems(level, file, track, ids);
         RespawnSpacing.Check(level, line, file);
+    }
+
+    /// <summary>Checked as the file is read too, before a huge list of pieces is turned into pieces.</summary>
+    internal static void CheckPieceCount(int count, LevelPlace root)
+    {
+        if (count == 0)
+        {
+            throw root.FieldError("pieces", "must hold at least one piece");
+        }
+
+        if (count > TrackLimits.MaxPieces)
+        {
+            throw root.FieldError("pieces", "holds " + count + " pieces: at most " + TrackLimits.MaxPieces);
+        }
+    }
+
+    /// <summary>A player's track: a valid level no longer than <see cref="TrackLimits.MaxTrackLength"/>.</summary>
+    public static void ValidateTrack(LevelDefinition level, string file)
+    {
+        var length = level.Pieces.Sum(p => p.Length);
+        if (length > TrackLimits.MaxTrackLength)
+        {
+            throw LevelPlace.Root(file).FieldError("pieces", "make a track of " + Round(length) + " m: at most " + TrackLimits.MaxTrackLength + " m");
+        }
+
+        Validate(level, file);
     }
 
     private static void ValidateMedalTimes(MedalTimes medals, LevelPlace place)
@@ -91,44 +109,40 @@ internal static class LevelValidator
     {
         var piece = pieces[index];
         Positive(place, "width", piece.Width);
-        Within(place, "width", piece.Width, PieceLimits.Width);
+        InRange(place, "width", piece.Width, TrackLimits.MinWidth, TrackLimits.MaxWidth, "m");
         if (piece is not TurnPiece)
         {
             Positive(place, "length", piece.Length);
-            Within(place, "length", piece.Length, PieceLimits.Length);
+            InRange(place, "length", piece.Length, TrackLimits.MinPieceLength, TrackLimits.MaxPieceLength, "m");
         }
 
         switch (piece)
         {
             case TurnPiece turn:
-                if (turn.Angle == 0f || MathF.Abs(turn.Angle) > 180f)
+                if (turn.Angle == 0f || MathF.Abs(turn.Angle) > TrackLimits.MaxAngle)
                 {
                     throw place.FieldError("angle", "must be between -180 and 180 degrees and not 0");
                 }
 
                 Positive(place, "radius", turn.Radius);
+                InRange(place, "radius", turn.Radius, 0f, TrackLimits.MaxRadius, "m");
                 if (turn.Radius < turn.Width)
                 {
                     throw place.FieldError("radius", "must be at least the width (" + turn.Width + " m), or the inner edge folds over");
                 }
 
-                if (turn.Radius > PieceLimits.MaxRadius)
+                if (turn.Bank < 0f || turn.Bank > TrackLimits.MaxBank)
                 {
-                    throw place.FieldError("radius", "must be at most " + PieceLimits.MaxRadius + " m");
-                }
-
-                if (!PieceLimits.Bank.Contains(turn.Bank))
-                {
-                    throw place.FieldError("bank", "must be between " + PieceLimits.Bank.Min + " and " + PieceLimits.Bank.Max + " degrees");
+                    throw place.FieldError("bank", "must be between 0 and " + TrackLimits.MaxBank + " degrees");
                 }
 
                 break;
             case RampPiece ramp:
                 var launches = index + 1 < pieces.Count && pieces[index + 1] is GapPiece;
                 var grade = RampShape.Of(ramp, launches).Grade;
-                if (MathF.Abs(grade) > PieceLimits.MaxGrade)
+                if (MathF.Abs(grade) > TrackLimits.MaxGrade)
                 {
-                    throw place.FieldError("rise", "makes a grade of " + Round(MathF.Abs(grade)) + " m per metre; at most " + PieceLimits.MaxGrade + " can be driven");
+                    throw place.FieldError("rise", "makes a grade of " + Round(MathF.Abs(grade)) + " m per metre; at most " + TrackLimits.MaxGrade + " can be driven");
                 }
 
                 break;
@@ -138,7 +152,7 @@ internal static class LevelValidator
                     throw place.FieldError("drop", "must not be negative");
                 }
 
-                Within(place, "drop", gap.Drop, PieceLimits.Drop);
+                InRange(place, "drop", gap.Drop, 0f, TrackLimits.MaxDrop, "m");
 
                 if (index == 0 || index == pieces.Count - 1 || !IsFixed(pieces[index - 1]) || !IsFixed(pieces[index + 1]))
                 {
@@ -158,8 +172,8 @@ internal static class LevelValidator
                 ValidateMotion(moving.Motion, place, ids, ownId: null);
                 if (moving.Motion is MoverSettings mover)
                 {
-                    Within(place, "motion.yDifference", mover.YDifference, PieceLimits.Travel);
-                    Within(place, "motion.speed", mover.Speed, PieceLimits.Speed);
+                    InRange(place, "motion.yDifference", mover.YDifference, TrackLimits.MinTravel, TrackLimits.MaxTravel, "m");
+                    InRange(place, "motion.speed", mover.Speed, TrackLimits.MinMotionSpeed, TrackLimits.MaxMotionSpeed, "m/s");
                 }
 
                 break;
@@ -220,9 +234,9 @@ internal static class LevelValidator
             var coins = level.Coins[i];
             var place = new LevelPlace(file, "coin line " + i);
             track.Within(place, "distance", coins.Distance);
-            if (coins.Count < 1)
+            if (coins.Count < 1 || coins.Count > TrackLimits.MaxCoinsInLine)
             {
-                throw place.FieldError("count", "must be at least 1");
+                throw place.FieldError("count", "must be from 1 to " + TrackLimits.MaxCoinsInLine);
             }
 
             Positive(place, "spacing", coins.Spacing);
@@ -313,11 +327,11 @@ internal static class LevelValidator
         }
     }
 
-    private static void Within(LevelPlace place, string field, float value, FieldRange range)
+    private static void InRange(LevelPlace place, string field, float value, float min, float max, string unit)
     {
-        if (!range.Contains(value))
+        if (value < min || value > max)
         {
-            throw place.FieldError(field, "must be between " + Round(range.Min) + " and " + Round(range.Max) + ", not " + Round(value));
+            throw place.FieldError(field, "must be from " + Round(min) + " to " + Round(max) + " " + unit + ", not " + Round(value));
         }
     }
 

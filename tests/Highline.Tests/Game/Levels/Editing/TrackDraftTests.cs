@@ -39,6 +39,11 @@ public class TrackDraftTests
 
         Assert.True(LevelEquality.Same(level, draft.Level));
         Assert.Equal(3, draft.Selected);
+
+        // Saved, it is the same file as the shipped level written, and reads back as the same level.
+        var json = LevelWriter.Write(draft.Level);
+        Assert.Equal(LevelWriter.Write(level), json);
+        Assert.True(LevelEquality.Same(level, LevelDefinition.Parse(json, "level" + index + ".json")));
     }
 
     [Fact]
@@ -149,6 +154,7 @@ public class TrackDraftTests
         draft.AddCoins();
         draft.AddStar();
         Assert.Null(draft.Problem("new.json"));
+        Assert.True(LevelEquality.Same(draft.Level, LevelDefinition.ParseTrack(LevelWriter.Write(draft.Level), "new.json")));
 
         var line = CentreLine.Build(draft.Level.Pieces);
         Assert.Equal(line.Length - LevelValidator.FinishRunOut, draft.Level.Finish.Distance);
@@ -165,14 +171,14 @@ public class TrackDraftTests
         Assert.False(draft.Move(1));
         Assert.False(draft.Set(PieceField.Angle, 30f)); // a straight has no angle
         Assert.False(draft.RemoveItem());
-        while (draft.Level.Pieces.Count < PieceLimits.MaxPieces)
+        while (draft.Level.Pieces.Count < TrackLimits.MaxPieces)
         {
             Assert.True(draft.Insert("straight"));
         }
 
         Assert.False(draft.Insert("straight"));
         Assert.False(draft.Duplicate());
-        Assert.Equal(PieceLimits.MaxPieces, draft.UndoDepth);
+        Assert.Equal(TrackLimits.MaxPieces, draft.UndoDepth);
     }
 
     public static TheoryData<string, PieceField> FieldsOfEachType()

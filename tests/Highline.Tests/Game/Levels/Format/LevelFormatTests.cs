@@ -79,12 +79,16 @@ public class LevelFormatTests
     [InlineData("pieces[4].width", "0", "test.json: piece 4 (straight): field \"width\" must be positive")]
     [InlineData("pieces[5].motion.speed", "0", "test.json: piece 5 (moving): field \"motion.speed\" must be positive")]
     [InlineData("pieces[5].motion.spead", "1", "test.json: piece 5 (moving): unknown field \"motion.spead\"")]
+    [InlineData("pieces[4].width", "3", "test.json: piece 4 (straight): field \"width\" must be from 4 to 30 m, not 3")]
+    [InlineData("pieces[4].width", "100", "test.json: piece 4 (straight): field \"width\" must be from 4 to 30 m, not 100")]
+    [InlineData("pieces[4].length", "5000", "test.json: piece 4 (straight): field \"length\" must be from 1 to 400 m, not 5000")]
+    [InlineData("pieces[1].radius", "1000", "test.json: piece 1 (turn): field \"radius\" must be from 0 to 400 m, not 1000")]
+    [InlineData("pieces[3].drop", "100", "test.json: piece 3 (gap): field \"drop\" must be from 0 to 30 m, not 100")]
+    [InlineData("pieces[5].motion.yDifference", "5", "test.json: piece 5 (moving): field \"motion.yDifference\" must be from 0.1 to 3 m, not 5")]
+    [InlineData("pieces[5].motion.speed", "4", "test.json: piece 5 (moving): field \"motion.speed\" must be from 0.1 to 3 m/s, not 4")]
+    [InlineData("coins[0].count", "2000000000", "test.json: coin line 0: field \"count\" must be from 1 to 100")]
+    [InlineData("pieces", "[]", "test.json: field \"pieces\" must hold at least one piece")]
     [InlineData("pieces[6].width", null, "test.json: piece 6 (narrow): field \"width\" is missing")]
-    [InlineData("pieces[0].length", "400", "test.json: piece 0 (straight): field \"length\" must be between 2 and 300, not 400")]
-    [InlineData("pieces[4].width", "30", "test.json: piece 4 (straight): field \"width\" must be between 4 and 24, not 30")]
-    [InlineData("pieces[1].radius", "400", "test.json: piece 1 (turn): field \"radius\" must be at most 300 m")]
-    [InlineData("pieces[3].drop", "25", "test.json: piece 3 (gap): field \"drop\" must be between 0 and 20, not 25")]
-    [InlineData("pieces[5].motion.yDifference", "5", "test.json: piece 5 (moving): field \"motion.yDifference\" must be between 0.1 and 3, not 5")]
     [InlineData("coins[0].count", "40", "test.json: coin line 0: field \"count\" puts the last coin at 205 m, past the end of the track (199.4 m)")]
     [InlineData("coins[0].offset", "-6.5", "test.json: coin line 0: field \"offset\" must keep it on the track: within 6 m of the centre line at 10 m")]
     [InlineData("stars[0].height", "true", "test.json: star 0: field \"height\" must be a number")]
@@ -118,19 +122,36 @@ public class LevelFormatTests
     }
 
     [Fact]
-    public void ATrackOfMorePiecesThanCanBeBuiltIsRefusedBeforeItIsLaidOut()
+    public void AHugeListOfPiecesIsRefusedByItsCountBeforeAnyPieceIsRead()
     {
         var json = JsonNode.Parse(LevelFixtures.Small)!;
         var pieces = new JsonArray();
-        for (var i = 0; i <= PieceLimits.MaxPieces; i++)
+        for (var i = 0; i < 100_000; i++)
         {
-            pieces.Add(JsonNode.Parse("{ \"type\": \"straight\", \"length\": 10 }"));
+            pieces.Add(JsonNode.Parse("""{ "type": "nonsense" }"""));
         }
 
         json["pieces"] = pieces;
 
-        var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.Parse(json.ToJsonString(), LevelFixtures.File));
-        Assert.Equal("test.json: field \"pieces\" holds 201 pieces; at most 200 can be built", error.Message);
+        var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.ParseTrack(json.ToJsonString(), LevelFixtures.File));
+        Assert.Equal("test.json: field \"pieces\" holds 100000 pieces: at most 200", error.Message);
+    }
+
+    [Fact]
+    public void APlayersTrackIsHeldToTwoKilometresWhereAShippedLevelIsNot()
+    {
+        var json = JsonNode.Parse(LevelFixtures.Small)!;
+        var pieces = json["pieces"]!.AsArray();
+        for (var i = 0; i < 5; i++)
+        {
+            pieces.Add(JsonNode.Parse("""{ "type": "straight", "length": 400 }"""));
+        }
+
+        var text = json.ToJsonString();
+
+        Assert.Equal(12, LevelDefinition.Parse(text, LevelFixtures.File).Pieces.Count);
+        var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.ParseTrack(text, LevelFixtures.File));
+        Assert.Equal("test.json: field \"pieces\" make a track of 2199.4 m: at most 2000 m", error.Message);
     }
 
     [Theory]

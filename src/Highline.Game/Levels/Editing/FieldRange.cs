@@ -1,4 +1,4 @@
-namespace Highline.Game.Levels.Format;
+namespace Highline.Game.Levels.Editing;
 
 /// <summary>The values a field of a level file may take, both ends included.</summary>
 public readonly record struct FieldRange(float Min, float Max)
