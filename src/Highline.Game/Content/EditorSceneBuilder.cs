@@ -58,16 +58,18 @@ public static class EditorSceneBuilder
     private static void TopBar(SceneObject canvas, TrackEditor editor)
     {
         Button(canvas, "MenuButton", "Menu", Left, new Vector2(70, 36), new Vector2(120, 52), ButtonStyle.Secondary).Bind(editor.backToMenu);
-        var name = Button(canvas, "NameField", "", Left, new Vector2(310, 36), new Vector2(330, 52), ButtonStyle.Secondary);
+        var name = Button(canvas, "NameField", "", Left, new Vector2(286, 36), new Vector2(280, 52), ButtonStyle.Secondary);
         name.Bind(editor.nameFieldClicked);
-        var caption = UiFactory.Label(name.Object, "Text", "", UiFactory.Center, Vector2.Zero, new Vector2(310, 48), 22, Color.White);
+        var caption = UiFactory.Label(name.Object, "Text", "", UiFactory.Center, Vector2.Zero, new Vector2(260, 48), 22, Color.White);
         editor.nameCaption = caption;
         editor.nameEntry = name.Object.AddComponent<TextEntry>();
         editor.nameEntry.caption = caption;
+        Button(canvas, "SaveButton", "Save", Left, new Vector2(497, 36), new Vector2(110, 52), ButtonStyle.Secondary).Bind(editor.saveTrack);
+        Button(canvas, "DriveFromStartButton", "From start", Right, new Vector2(-271, 36), new Vector2(150, 52), ButtonStyle.Secondary).Bind(editor.driveFromStart);
+        Button(canvas, "DriveButton", "Drive (F5)", Right, new Vector2(-95, 36), new Vector2(170, 52)).Bind(editor.driveFromPiece).Primary();
 
-        var statusPanel = UiFactory.Panel(canvas, "StatusPanel", Top, new Vector2(150, 36), new Vector2(560, 60), 16);
-        statusPanel.BlocksPointer = true;
-        var status = UiFactory.Label(statusPanel.Object, "Status", "", UiFactory.Center, Vector2.Zero, new Vector2(540, 56), 18, Palette.Body);
+        var statusPanel = UiFactory.Panel(canvas, "StatusPanel", Top, new Vector2(0, 108), new Vector2(640, 56), 16);
+        var status = UiFactory.Label(statusPanel.Object, "Status", "", UiFactory.Center, Vector2.Zero, new Vector2(620, 52), 18, Palette.Body);
         status.Wrap = true;
         editor.status = status;
     }

@@ -5,6 +5,8 @@ using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
 using Highline.Game.Levels.Editing;
 using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Store;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Game.Scenes;
 
@@ -129,12 +131,52 @@ public sealed class TrackEditor : Component
 
     public void zoomOut() => orbit?.Zoom(0.5f);
 
+    /// <summary>Drives the track from the selected piece (F5), back to the editor at its end or with the back key.</summary>
+    public void driveFromPiece() => Drive(Draft.Selected);
+
+    public void driveFromStart() => Drive(0);
+
+    public void saveTrack()
+    {
+        if (TrackStore.Of(Runtime) is not { } store)
+        {
+            Say("Tracks cannot be saved: there is no folder for them beside the profile", problem: true);
+            return;
+        }
+
+        var outcome = store.Save(Draft.Level.Name, Draft.Level);
+        Say(outcome.Message, problem: !outcome.Done);
+    }
+
     public void nameFieldClicked() => nameEntry?.Begin(Draft.Level.Name);
 
     public void backToMenu()
     {
         KeepView();
         SceneTransition.fadeToScene(Runtime, SceneNames.Menu);
+    }
+
+    private void Drive(int piece)
+    {
+        if (Draft.Problem(DraftFile) is { } problem)
+        {
+            Say("Cannot drive yet: " + problem, problem: true);
+            return;
+        }
+
+        KeepView();
+        PlayerLevel.Play(Runtime, new PlayerLevelRun(Draft.Level, SceneNames.Editor, StartPiece: piece));
+    }
+
+    // A message in the status line until the next edit shows the track's state again.
+    private void Say(string message, bool problem)
+    {
+        Runtime.Log.Info("Editor: " + message);
+        if (status is not null)
+        {
+            status.Value = message;
+            status.Color = problem ? Content.Ui.Palette.Heading : Content.Ui.Palette.Success;
+        }
     }
 
     /// <summary>The orbit camera's view goes with the session, so coming back finds it where it was.</summary>
@@ -208,6 +250,9 @@ public sealed class TrackEditor : Component
                 break;
             case KeyCodes.Delete:
                 Draft.Delete();
+                break;
+            case KeyCodes.F5:
+                driveFromPiece();
                 break;
         }
     }
