@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
+using Highline.Engine.Runtime;
 using Highline.Engine.Ui;
 using Highline.Game.Levels.Editing;
 using Highline.Game.Levels.Format;
@@ -138,7 +139,7 @@ public sealed class TrackEditor : Component
 
     public void saveTrack()
     {
-        if (TrackStore.Of(Runtime) is not { } store)
+        if (Runtime is not GameRuntime game || TrackStore.Of(game) is not { } store)
         {
             Say("Tracks cannot be saved: there is no folder for them beside the profile", problem: true);
             return;
