@@ -133,8 +133,8 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The next read lays out afresh: the frame changed what is shown.</summary>
-    internal void Invalidate() => laidOutFrame = -1;
+    /// <summary>The next read lays out afresh: the frame (or a script's step between frames) changed what is shown.</summary>
+    public void Invalidate() => laidOutFrame = -1;
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);
 

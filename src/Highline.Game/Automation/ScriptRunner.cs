@@ -139,6 +139,8 @@ public sealed class ScriptRunner
 
     private void Execute(ScriptStep s)
     {
+        // The step before may have shown or hidden controls without a frame between them.
+        runtime.Ui.Invalidate();
         switch (s.Verb)
         {
             case "wait":

@@ -82,7 +82,7 @@ public static class EditorSceneBuilder
         {
             var type = PieceFields.Types[i];
             var at = new Vector2(i % 2 == 0 ? -70 : 70, 78 + ((i / 2) * 58));
-            Button(panel, "Add" + FieldText.Type(type), FieldText.Type(type), Top, at, new Vector2(128, 46)).Bind(editor.insertPiece, type);
+            Button(panel, "Add" + FieldText.Type(type), FieldText.Type(type), Top, at, new Vector2(128, 46)).Bind(editor.insertPiece, i);
         }
 
         Button(panel, "PreviousPiece", "◀", Top, new Vector2(-115, 268), new Vector2(46, 46), ButtonStyle.Secondary).Bind(editor.previousPiece);

@@ -56,7 +56,8 @@ public sealed class TrackEditor : Component
 
     public TrackDraft Draft => Session.DraftOrNew();
 
-    public void insertPiece(string type) => Draft.Insert(type);
+    /// <summary>A new piece of the palette's type <paramref name="type"/> (its place in <see cref="PieceFields.Types"/>) after the selected one.</summary>
+    public void insertPiece(int type) => Draft.Insert(PieceFields.Types[Math.Clamp(type, 0, PieceFields.Types.Count - 1)]);
 
     public void deletePiece() => Draft.Delete();
 
@@ -204,13 +205,24 @@ public sealed class TrackEditor : Component
             orbit.Goal = orbit.View.Target;
         }
 
+        // The panels show each edit at once: a script's next step may press a control the edit brings up.
+        Draft.Changed += ShowDraft;
         if (nameEntry is not null)
         {
             nameEntry.Finished = name => Draft.Rename(name.Trim().Length == 0 ? TrackDraft.NewTrackName : name.Trim());
         }
 
         ShowDraft();
+        var last = Runtime.Shared<LastRun>();
+        if (last.Take() is { } run)
+        {
+            Say(run.Finished
+                ? "Test drive: finished in " + RaceTime.Clock(run.FinishSeconds)
+                : "Test drive: off the track " + MathF.Round(last.Progress * 100f).ToString(CultureInfo.InvariantCulture) + " % of the way", problem: !run.Finished);
+        }
     }
+
+    protected override void OnDestroy() => Draft.Changed -= ShowDraft;
 
     protected override void Update()
     {

@@ -22,6 +22,7 @@ public sealed class TrackDraft
     private readonly List<DraftState> undo = new();
     private readonly List<DraftState> redo = new();
     private object? lastMerge;
+    private int version;
 
     public TrackDraft(LevelDefinition level)
     {
@@ -40,7 +41,18 @@ public sealed class TrackDraft
     public TrackPiece SelectedPiece => Level.Pieces[State.Piece];
 
     /// <summary>Counts every change of state, undo and redo included: a view rebuilds when it moves.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get => version;
+        private set
+        {
+            version = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>After every change of state.</summary>
+    public event Action? Changed;
 
     public int UndoDepth => undo.Count;
 

@@ -1,0 +1,48 @@
+using Highline.Game.Automation;
+using Highline.Game.Editor;
+using Highline.Game.Levels.Editing;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Store;
+using Highline.Tests.Support;
+
+namespace Highline.Tests.Game.Editor;
+
+public class EditorScriptTests
+{
+    [Fact]
+    public void AFivePieceTrackBuiltWithPressesAndSlidesIsSavedAndDrivenToItsFinish()
+    {
+        var folder = Directory.CreateTempSubdirectory("highline-editor-");
+        try
+        {
+            var game = TestGame.Start("Menu");
+            game.Runtime.Shared<TrackFolder>().Path = folder.FullName;
+            var runner = Run(game, "editor_build_and_drive.hls");
+
+            Assert.True(runner.ExitCode == 0, runner.Failure);
+            var draft = game.Runtime.Shared<EditorSession>().Draft!;
+            Assert.Equal(["straight", "ramp", "gap", "straight", "turn", "straight", "straight"], draft.Level.Pieces.Select(p => p.Type));
+            // 0.3 of the way from -180 to 180 is -72, which the slider rounds to its step of 5.
+            Assert.Equal(-70f, ((TurnPiece)draft.Level.Pieces[4]).Angle);
+            Assert.Null(draft.Problem("t.json"));
+            var saved = new TrackStore(folder.FullName, game.Prefs, game.Log).Find(TrackDraft.NewTrackName);
+            Assert.True(saved.Level is not null, saved.Error);
+            Assert.Equal(draft.Level.Pieces, saved.Level.Pieces);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static ScriptRunner Run(TestGame game, string script)
+    {
+        var runner = new ScriptRunner(game.Runtime, ScriptParser.Parse(File.ReadAllText(ScriptFiles.PathOf(script))), TextWriter.Null);
+        while (runner.BeforeFrame())
+        {
+            game.Runtime.Frame(ScriptRunner.FrameSeconds);
+        }
+
+        return runner;
+    }
+}
