@@ -1,4 +1,3 @@
-using Highline.Game.Automation;
 using Highline.Game.Editor;
 using Highline.Game.Levels.Editing;
 using Highline.Game.Levels.Format;
@@ -17,7 +16,7 @@ public class EditorScriptTests
         {
             var game = TestGame.Start("Menu");
             game.Runtime.Shared<TrackFolder>().Path = folder.FullName;
-            var runner = Run(game, "editor_build_and_drive.hls");
+            var (runner, _) = ScriptFiles.Run(game, "editor_build_and_drive.hls");
 
             Assert.True(runner.ExitCode == 0, runner.Failure);
             var draft = game.Runtime.Shared<EditorSession>().Draft!;
@@ -33,16 +32,5 @@ public class EditorScriptTests
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    private static ScriptRunner Run(TestGame game, string script)
-    {
-        var runner = new ScriptRunner(game.Runtime, ScriptParser.Parse(File.ReadAllText(ScriptFiles.PathOf(script))), TextWriter.Null);
-        while (runner.BeforeFrame())
-        {
-            game.Runtime.Frame(ScriptRunner.FrameSeconds);
-        }
-
-        return runner;
     }
 }
