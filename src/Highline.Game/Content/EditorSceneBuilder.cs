@@ -53,6 +53,34 @@ public static class EditorSceneBuilder
         LookPanel(canvas, editor);
         EditBar(canvas, editor);
         CameraButtons(canvas, editor);
+        VerifyPopup(canvas, editor);
+    }
+
+    /// <summary>The proof under way (a bar and a cancel), then its verdict: verified or why not, the difficulty, the medal times.</summary>
+    private static void VerifyPopup(SceneObject canvas, TrackEditor editor)
+    {
+        var popup = UiFactory.Popup(canvas, "VerifyPopup", new Vector2(680, 400), out var panel);
+        UiFactory.Label(panel, "Heading", "Verify the track", Top, new Vector2(0, 44), new Vector2(600, 48), 34, Palette.Heading, bold: true);
+        var track = UiFactory.Element(panel, "BarTrack", Top, new Vector2(0, 110), new Vector2(560, 26)).AddComponent<Image>();
+        track.Color = new Color(0, 0, 0, 0.4f);
+        track.CornerRadius = 13;
+        var fill = UiFactory.Element(track.Object, "BarFill", UiFactory.Center, Vector2.Zero, new Vector2(560, 26)).AddComponent<Image>();
+        fill.Color = Palette.Action;
+        fill.GradientBottom = Palette.ActionBottom;
+        fill.CornerRadius = 13;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var text = UiFactory.Label(panel, "Result", "", Top, new Vector2(0, 215), new Vector2(600, 150), 22, Palette.Body);
+        text.Wrap = true;
+        var cancel = Button(panel, "CancelVerifyButton", "Cancel", Bottom, new Vector2(0, -50), new Vector2(200, 60), ButtonStyle.Secondary);
+        cancel.Bind(editor.cancelVerify).Cancels(popup);
+        var close = Button(panel, "CloseVerifyButton", "Done", Bottom, new Vector2(0, -50), new Vector2(200, 60));
+        close.Bind(editor.closeVerify).Primary();
+        editor.verifyPopup = popup;
+        editor.verifyBar = fill;
+        editor.verifyText = text;
+        editor.verifyCancel = cancel.Object;
+        editor.verifyClose = close.Object;
     }
 
     private static void TopBar(SceneObject canvas, TrackEditor editor)
@@ -65,6 +93,7 @@ public static class EditorSceneBuilder
         editor.nameEntry = name.Object.AddComponent<TextEntry>();
         editor.nameEntry.caption = caption;
         Button(canvas, "SaveButton", "Save", Left, new Vector2(497, 36), new Vector2(110, 52), ButtonStyle.Secondary).Bind(editor.saveTrack);
+        Button(canvas, "VerifyButton", "Verify", Left, new Vector2(623, 36), new Vector2(110, 52), ButtonStyle.Secondary).Bind(editor.verifyTrack);
         Button(canvas, "DriveFromStartButton", "From start", Right, new Vector2(-271, 36), new Vector2(150, 52), ButtonStyle.Secondary).Bind(editor.driveFromStart);
         Button(canvas, "DriveButton", "Drive (F5)", Right, new Vector2(-95, 36), new Vector2(170, 52)).Bind(editor.driveFromPiece).Primary();
 

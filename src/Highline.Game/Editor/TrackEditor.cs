@@ -4,6 +4,7 @@ using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Runtime;
 using Highline.Engine.Ui;
+using Highline.Game.Automation;
 using Highline.Game.Levels.Editing;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Store;
@@ -45,12 +46,21 @@ public sealed class TrackEditor : Component
     public SliderRow? itemDistanceRow;
     public SliderRow? itemOffsetRow;
     public SliderRow? coinCountRow;
+    public SceneObject? verifyPopup;
+    public Image? verifyBar;
+    public Text? verifyText;
+    public SceneObject? verifyCancel;
+    public SceneObject? verifyClose;
 
     /// <summary>Where the first row of the piece's numbers stands, and how far apart the rows are.</summary>
     public float rowTop;
     public float rowPitch;
 
     private int shownVersion = -1;
+    private TrackVerifier? verifier;
+
+    // The verdict of the last verification and the level it proved: a save of that same level stores its proof.
+    private (TrackVerdict Verdict, LevelDefinition Level)? proved;
 
     private EditorSession Session => Runtime.Shared<EditorSession>();
 
@@ -146,9 +156,45 @@ public sealed class TrackEditor : Component
             return;
         }
 
-        var outcome = store.Save(Draft.Level.Name, Draft.Level);
+        var proof = proved is { Verdict: var verdict, Level: var level } && LevelEquality.Same(level, Draft.Level) ? verdict.ProofFor(level) : null;
+        var outcome = store.Save(Draft.Level.Name, Draft.Level, proof);
         Say(outcome.Message, problem: !outcome.Done);
     }
+
+    /// <summary>Proves the track on a worker: the autopilot must finish it; the human-model drivers say how hard it is.</summary>
+    public void verifyTrack()
+    {
+        if (Draft.Problem(DraftFile) is { } problem)
+        {
+            Say("Cannot verify yet: " + problem, problem: true);
+            return;
+        }
+
+        verifier?.Cancel();
+        var level = Draft.Level;
+        verifier = TrackVerifier.Start(Runtime, level, verdict => Verified(verdict, level));
+        ShowVerifyButton(verifyCancel, verifyClose);
+        if (verifyText is not null)
+        {
+            verifyText.Value = "The autopilot drives it with the first truck and the fastest, then five human-model drivers try it.";
+        }
+
+        if (verifyPopup is not null)
+        {
+            verifyPopup.SetActive(true);
+            verifyPopup.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    public void cancelVerify()
+    {
+        verifier?.Cancel();
+        verifier = null;
+        verifyPopup?.SetActive(false);
+        Say("Verification cancelled", problem: true);
+    }
+
+    public void closeVerify() => verifyPopup?.SetActive(false);
 
     public void nameFieldClicked() => nameEntry?.Begin(Draft.Level.Name);
 
@@ -168,6 +214,56 @@ public sealed class TrackEditor : Component
 
         KeepView();
         PlayerLevel.Play(Runtime, new PlayerLevelRun(Draft.Level, SceneNames.Editor, StartPiece: piece));
+    }
+
+    private void Verified(TrackVerdict verdict, LevelDefinition level)
+    {
+        if (verdict.Reason == "cancelled")
+        {
+            return;
+        }
+
+        var applied = verdict.Apply(level);
+        if (verdict.Verified && LevelEquality.Same(level, Draft.Level))
+        {
+            Draft.SetMedalTimes(applied.MedalTimes, applied.AutopilotTimeLimit);
+            proved = (verdict, Draft.Level);
+        }
+
+        var text = VerdictText(verdict, applied.MedalTimes);
+        if (verifyText is not null)
+        {
+            verifyText.Value = text;
+        }
+
+        ShowVerifyButton(verifyClose, verifyCancel);
+        Say(verdict.Verified ? "Verified" : "Not verified: " + verdict.Reason, problem: !verdict.Verified);
+    }
+
+    // The panel's one button, which the back key presses too: cancel while the drives go on, done after.
+    private void ShowVerifyButton(SceneObject? shown, SceneObject? hidden)
+    {
+        hidden?.SetActive(false);
+        shown?.SetActive(true);
+        if (verifyPopup?.GetComponent<Modal>() is { } modal && shown?.GetComponent<Button>() is { } button)
+        {
+            modal.Cancel = button;
+        }
+    }
+
+    /// <summary>What the verifier found, as the result panel says it.</summary>
+    internal static string VerdictText(TrackVerdict verdict, MedalTimes medals)
+    {
+        if (!verdict.Verified)
+        {
+            return "Not verified: " + verdict.Reason + ".";
+        }
+
+        return "Verified: the autopilot finishes it in " + RaceTime.Clock(verdict.AutopilotSeconds ?? 0f) + ".\n"
+            + "Difficulty: " + verdict.HumanFinishes + " of " + verdict.Seeds + " human-model drivers finish ("
+            + MathF.Round(verdict.FinishRate * 100f).ToString(CultureInfo.InvariantCulture) + " %).\n"
+            + "Medals: champion " + RaceTime.Clock(medals.Champion) + ", gold " + RaceTime.Clock(medals.Gold)
+            + ", silver " + RaceTime.Clock(medals.Silver) + ", bronze " + RaceTime.Clock(medals.Bronze) + ".";
     }
 
     // A message in the status line until the next edit shows the track's state again.
@@ -222,7 +318,11 @@ public sealed class TrackEditor : Component
         }
     }
 
-    protected override void OnDestroy() => Draft.Changed -= ShowDraft;
+    protected override void OnDestroy()
+    {
+        Draft.Changed -= ShowDraft;
+        verifier?.Cancel();
+    }
 
     protected override void Update()
     {
@@ -244,6 +344,15 @@ public sealed class TrackEditor : Component
         if (shownVersion != Draft.Version)
         {
             ShowDraft();
+        }
+
+        if (verifier is { Running: true } running && verifyBar is not null)
+        {
+            verifyBar.FillAmount = running.Progress;
+        }
+        else if (verifier is { Verdict: not null } && verifyBar is not null)
+        {
+            verifyBar.FillAmount = 1f;
         }
     }
 
