@@ -44,6 +44,7 @@ public static class BenchRun
             }
 
             json.WriteEndArray();
+            EditorBench.Write(json, folder);
             Saves(json, folder);
             json.WriteEndObject();
             json.Flush();

@@ -110,8 +110,8 @@ public static class EditorSceneBuilder
         for (var i = 0; i < PieceFields.Types.Count; i++)
         {
             var type = PieceFields.Types[i];
-            var at = new Vector2(i % 2 == 0 ? -70 : 70, 78 + ((i / 2) * 58));
-            Button(panel, "Add" + FieldText.Type(type), FieldText.Type(type), Top, at, new Vector2(128, 46)).Bind(editor.insertPiece, i);
+            var at = new Vector2(i % 2 == 0 ? -72 : 72, 78 + ((i / 2) * 62));
+            Button(panel, "Add" + FieldText.Type(type), FieldText.Type(type), Top, at, new Vector2(124, 46)).Bind(editor.insertPiece, i);
         }
 
         Button(panel, "PreviousPiece", "◀", Top, new Vector2(-115, 268), new Vector2(46, 46), ButtonStyle.Secondary).Bind(editor.previousPiece);
@@ -135,24 +135,25 @@ public static class EditorSceneBuilder
     private static void LookPanel(SceneObject canvas, TrackEditor editor)
     {
         var panel = UiFactory.Panel(canvas, "LookPanel", Right, new Vector2(-10 - (PanelWidth / 2f), 80 + 285), new Vector2(PanelWidth, 570), 18).Object;
-        Heading(panel, "LookHeading", "Time of day", 28);
-        editor.themeName = Chooser(panel, "Theme", 72, editor.previousTheme, editor.nextTheme);
-        Heading(panel, "SceneryHeading", "Scenery", 124);
-        editor.sceneryName = Chooser(panel, "Scenery", 168, editor.previousScenery, editor.nextScenery);
+        Heading(panel, "LookHeading", "Time of day", 24);
+        editor.themeName = Chooser(panel, "Theme", 64, editor.previousTheme, editor.nextTheme);
+        Heading(panel, "SceneryHeading", "Scenery", 110);
+        editor.sceneryName = Chooser(panel, "Scenery", 150, editor.previousScenery, editor.nextScenery);
 
-        Heading(panel, "ItemsHeading", "Coins and stars", 222);
-        Button(panel, "AddCoins", "Add coins", Top, new Vector2(-70, 270), new Vector2(128, 46)).Bind(editor.addCoins);
-        Button(panel, "AddStar", "Add star", Top, new Vector2(70, 270), new Vector2(128, 46)).Bind(editor.addStar);
-        editor.itemHeading = Chooser(panel, "Item", 330, editor.previousItem, editor.nextItem);
+        Heading(panel, "ItemsHeading", "Coins and stars", 198);
+        Button(panel, "AddCoins", "Add coins", Top, new Vector2(-72, 240), new Vector2(124, 46)).Bind(editor.addCoins);
+        Button(panel, "AddStar", "Add star", Top, new Vector2(72, 240), new Vector2(124, 46)).Bind(editor.addStar);
+        editor.itemHeading = Chooser(panel, "Item", 298, editor.previousItem, editor.nextItem);
 
-        // The selected item's numbers: shown only while an item is selected.
-        var item = UiFactory.Element(panel, "ItemPanel", Top, new Vector2(0, 450), new Vector2(PanelWidth, 220));
-        item.Transform.LocalScale = Vector3.One;
+        // The selected item's numbers, below the chooser: shown only while an item is selected.
+        const float itemTop = 330f;
+        const float itemHeight = 240f;
+        var item = UiFactory.Element(panel, "ItemPanel", Top, new Vector2(0, itemTop + (itemHeight / 2f)), new Vector2(PanelWidth, itemHeight));
         editor.itemPanel = item;
-        editor.itemDistanceRow = Row(item, "Along", 0, editor.itemDistanceSliderValueChanged);
-        editor.itemOffsetRow = Row(item, "Across", RowPitch, editor.itemOffsetSliderValueChanged);
-        editor.coinCountRow = Row(item, "Count", 2 * RowPitch, editor.coinCountSliderValueChanged);
-        Button(item, "RemoveItem", "Remove", Top, new Vector2(0, (3 * RowPitch) - 6), new Vector2(160, 44), ButtonStyle.Danger).Bind(editor.removeItem);
+        editor.itemDistanceRow = Row(item, "Along", 29, editor.itemDistanceSliderValueChanged);
+        editor.itemOffsetRow = Row(item, "Across", 89, editor.itemOffsetSliderValueChanged);
+        editor.coinCountRow = Row(item, "Count", 149, editor.coinCountSliderValueChanged);
+        Button(item, "RemoveItem", "Remove", Top, new Vector2(0, 205), new Vector2(160, 44), ButtonStyle.Danger).Bind(editor.removeItem);
     }
 
     private static void EditBar(SceneObject canvas, TrackEditor editor)

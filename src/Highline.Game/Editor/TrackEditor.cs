@@ -583,6 +583,11 @@ public sealed class TrackEditor : Component
         itemPanel?.SetActive(item is not null);
         if (item is not { } selected)
         {
+            if (itemHeading is not null)
+            {
+                itemHeading.Value = Draft.Level.Coins.Count + Draft.Level.Stars.Count == 0 ? "None yet" : "None chosen";
+            }
+
             return;
         }
 
