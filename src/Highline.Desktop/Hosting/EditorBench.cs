@@ -45,10 +45,10 @@ internal static class EditorBench
         json.WriteNumber("trackMetres", Math.Round(Highline.Game.Levels.Track.CentreLine.Build(session.Draft.Level.Pieces).Length));
         json.WriteNumber("frames", steady.Length);
         json.WriteNumber("edits", rebuilds.Length);
-        json.WriteNumber("frameMedianMs", Math.Round(Percentile(steady, 0.5), 2));
-        json.WriteNumber("frameP99Ms", Math.Round(Percentile(steady, 0.99), 2));
+        json.WriteNumber("frameMedianMs", Math.Round(BenchRun.Percentile(steady, 0.5), 2));
+        json.WriteNumber("frameP99Ms", Math.Round(BenchRun.Percentile(steady, 0.99), 2));
         json.WriteNumber("frameMaxMs", Math.Round(steady.Length > 0 ? steady[^1] : 0, 2));
-        json.WriteNumber("roadRebuildMedianMs", Math.Round(Percentile(rebuilds, 0.5), 2));
+        json.WriteNumber("roadRebuildMedianMs", Math.Round(BenchRun.Percentile(rebuilds, 0.5), 2));
         json.WriteNumber("roadRebuildMaxMs", Math.Round(rebuilds.Length > 0 ? rebuilds[^1] : 0, 2));
         json.WriteEndObject();
     }
@@ -70,8 +70,6 @@ internal static class EditorBench
 
         return TrackArrangement.Arrange(TrackDraft.NewTrack(look) with { Pieces = pieces });
     }
-
-    private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     /// <summary>Circles the camera and edits a piece now and then, as a builder at work does.</summary>
     private sealed class EditorBenchDriver : Component
