@@ -36,6 +36,11 @@ if (commandLine.DriverReport)
     return DriverReport.Write(Console.Out);
 }
 
+if (commandLine.DriverReportEveryTruck)
+{
+    return DriverReport.WriteEveryTruck(Console.Out);
+}
+
 if (commandLine.RecordKeyboard is { } recordedLevel)
 {
     if (!Highline.Game.Levels.Format.LevelLibrary.Indices.Contains(recordedLevel) || KeyboardRecorder.Record(recordedLevel) is not { } recorded)
@@ -84,7 +89,7 @@ if (commandLine.LevelPath is { } levelPath)
     try
     {
         // Played under its file's name, so that a file from the tracks folder keeps its best time there.
-        levelRun = new PlayerLevelRun(TrackFile.Read(levelPath, levelPath), SceneNames.SelectLevel, TrackNames.OfFile(Path.GetFileName(levelPath)));
+        levelRun = new PlayerLevelRun(TrackFile.Read(levelPath, levelPath), SceneNames.MyTracks, TrackNames.OfFile(Path.GetFileName(levelPath)));
     }
     catch (LevelFormatException e)
     {

@@ -60,6 +60,12 @@ public sealed class EditorView : Component
         var level = Draft.Level;
         var piecesChanged = built is null || !ReferenceEquals(built.Pieces, level.Pieces) && !built.Pieces.SequenceEqual(level.Pieces);
         var lookChanged = built is null || built.Look != level.Look;
+        if (lookChanged)
+        {
+            // The road's picture is painted in the look's colours: only a new look paints it again.
+            trackMaterial = new Material("track") { MainTexture = TrackAtlas.Paint(level.Look.Track, Runtime.Shared<ArtBank>().Billboards) };
+        }
+
         if (piecesChanged)
         {
             var watch = Stopwatch.StartNew();
@@ -77,7 +83,7 @@ public sealed class EditorView : Component
             Light(level.Look);
             scenery?.Destroy();
             scenery = Object.Scene.CreateObject("Scenery");
-            SceneryBuilder.Build(Object.Scene, Layout!, level.Look, Runtime.Shared<LevelMaterials>(), scenery);
+            SceneryBuilder.Build(Object.Scene, Layout!, level.Look, Runtime.Shared<LevelMaterials>(), [], scenery);
         }
 
         if (piecesChanged || built is null || !built.Coins.SequenceEqual(level.Coins) || !built.Stars.SequenceEqual(level.Stars))
@@ -110,10 +116,9 @@ public sealed class EditorView : Component
     {
         track?.Destroy();
         track = Object.Scene.CreateObject("Track");
-        trackMaterial = new Material("track") { MainTexture = TrackAtlas.Paint(look.Track) };
         foreach (var chunk in RoadMeshBuilder.Build(Layout!, look.Track, "track"))
         {
-            Renderer(track.CreateChild(chunk.Name), chunk, trackMaterial);
+            Renderer(track.CreateChild(chunk.Name), chunk, trackMaterial!);
         }
 
         foreach (var piece in Layout!.MovingPieces)
@@ -121,7 +126,7 @@ public sealed class EditorView : Component
             var slab = piece.Boxes.First(b => b.Kind == SurfaceKind.Road).Box.Size;
             var obj = track.CreateChild("MovingPiece" + piece.Piece);
             obj.Transform.SetPositionAndRotation(piece.Pose.Position, piece.Pose.Rotation);
-            Renderer(obj, RoadMeshBuilder.Straight(slab.X, slab.Z, obj.Name), trackMaterial);
+            Renderer(obj, RoadMeshBuilder.Straight(slab.X, slab.Z, obj.Name), trackMaterial!);
         }
     }
 

@@ -18,6 +18,9 @@ public static class SceneNames
     /// <summary>A level that is not one of the shipped ones: a player's track, from the editor, "My tracks" or the command line.</summary>
     public const string PlayerLevel = "PlayerLevel";
 
+    /// <summary>The player's saved tracks, from the level select.</summary>
+    public const string MyTracks = "MyTracks";
+
     /// <summary>The scene of level <paramref name="index"/>: "MainGame0" to "MainGame9".</summary>
     public static string MainGame(int index) => "MainGame" + index.ToString(CultureInfo.InvariantCulture);
 }

@@ -29,7 +29,7 @@ public static class TrackArrangement
     public static LevelDefinition Arrange(LevelDefinition level)
     {
         var line = CentreLine.Build(level.Pieces);
-        var finish = MathF.Max(0f, line.Length - LevelValidator.FinishRunOut);
+        var finish = MathF.Max(0f, line.Length - TrackLimits.FinishRunOut);
         var driven = MathF.Max(1f, finish - TrackLayout.StartDistance);
         return level with
         {
@@ -85,7 +85,7 @@ public static class TrackArrangement
     {
         var d = MathF.Min(distance, line.Length);
         var index = line.PieceAt(d);
-        while (!LevelValidator.IsFixed(pieces[index]))
+        while (!pieces[index].IsFixed)
         {
             d = line.PieceStart(index) - 1f;
             if (d <= notBefore || index == 0)
@@ -103,7 +103,7 @@ public static class TrackArrangement
     private static float ForwardOnFixed(IReadOnlyList<TrackPiece> pieces, CentreLine line, float distance)
     {
         var index = line.PieceAt(MathF.Min(distance, line.Length));
-        while (index < pieces.Count && !LevelValidator.IsFixed(pieces[index]))
+        while (index < pieces.Count && !pieces[index].IsFixed)
         {
             index++;
         }

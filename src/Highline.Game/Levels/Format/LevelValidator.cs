@@ -16,6 +16,11 @@ internal static class LevelValidator
             throw root.FieldError("name", "must not be empty");
         }
 
+        if (level.Name.Length > TrackLimits.MaxNameLength || level.Name.Any(char.IsControl))
+        {
+            throw root.FieldError("name", "must be at most " + TrackLimits.MaxNameLength + " characters, none of them a control character");
+        }
+
         Positive(root, "autopilotTimeLimit", level.AutopilotTimeLimit);
         ValidateMedalTimes(level.MedalTimes, root);
         ValidateLook(level.Look, root);
@@ -154,7 +159,7 @@ internal static class LevelValidator
 
                 InRange(place, "drop", gap.Drop, 0f, TrackLimits.MaxDrop, "m");
 
-                if (index == 0 || index == pieces.Count - 1 || !IsFixed(pieces[index - 1]) || !IsFixed(pieces[index + 1]))
+                if (index == 0 || index == pieces.Count - 1 || !pieces[index - 1].IsFixed || !pieces[index + 1].IsFixed)
                 {
                     throw place.Error("a gap needs fixed track (not a gap or a moving piece) on both sides");
                 }
@@ -304,16 +309,12 @@ internal static class LevelValidator
         var root = LevelPlace.Root(file);
         track.Within(root, "finish.distance", level.Finish.Distance);
         track.OnFixedTrack(root, "field \"finish.distance\"", level.Finish.Distance);
-        if (track.Length - level.Finish.Distance < FinishRunOut)
+        if (track.Length - level.Finish.Distance < TrackLimits.FinishRunOut)
         {
-            throw root.FieldError("finish.distance", "must leave at least " + FinishRunOut + " m of track after the finish to stop on, not " + Round(track.Length - level.Finish.Distance));
+            throw root.FieldError("finish.distance", "must leave at least " + TrackLimits.FinishRunOut + " m of track after the finish to stop on, not " + Round(track.Length - level.Finish.Distance));
         }
     }
 
-    /// <summary>A truck crossing the finish flat out needs this much road to stop on before the track ends.</summary>
-    public const float FinishRunOut = 60f;
-
-    internal static bool IsFixed(TrackPiece piece) => piece is not (GapPiece or MovingPiece);
 
     private static LevelPlace PiecePlace(string file, int index, TrackPiece piece) => new(file, "piece " + index + " (" + piece.Type + ")");
 

@@ -9,6 +9,9 @@ public static class TrackLimits
 {
     public const int MaxPieces = 200;
 
+    /// <summary>The longest name a level may show, in characters: it has to fit a row of "My tracks".</summary>
+    public const int MaxNameLength = 40;
+
     /// <summary>The longest a player's track may be, metres along its centre line.</summary>
     public const float MaxTrackLength = 2000f;
 
@@ -39,4 +42,7 @@ public static class TrackLimits
     /// <summary>How fast a moving piece travels, metres per second.</summary>
     public const float MinMotionSpeed = 0.1f;
     public const float MaxMotionSpeed = 3f;
+
+    /// <summary>A truck crossing the finish flat out needs this much road to stop on before the track ends.</summary>
+    public const float FinishRunOut = 60f;
 }

@@ -97,7 +97,7 @@ public sealed class TrackLayout
     public Pose StartAt(int piece)
     {
         var index = Math.Clamp(piece, 0, pieces.Count - 1);
-        while (index > 0 && !LevelValidator.IsFixed(pieces[index]))
+        while (index > 0 && !pieces[index].IsFixed)
         {
             index--;
         }

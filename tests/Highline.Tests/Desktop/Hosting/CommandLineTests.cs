@@ -59,7 +59,7 @@ public sealed class CommandLineTests : IDisposable
         var track = Path.Combine(folder, "easy one.json");
         File.WriteAllText(track, PlayerTracks.Easy);
         var script = Path.Combine(folder, "s.hls");
-        File.WriteAllText(script, "expect scene PlayerLevel\ndrive auto\nuntil log \"New best on track\" within 90\nuntil scene SelectLevel within 10\n");
+        File.WriteAllText(script, "expect scene PlayerLevel\ndrive auto\nuntil log \"New best on track\" within 90\nuntil scene MyTracks within 10\n");
 
         var run = GameProcess.Run(["--headless", "--profile", Path.Combine(folder, "p.db"), "--level", track, "--script", script]);
 

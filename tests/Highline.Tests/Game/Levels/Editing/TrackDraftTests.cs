@@ -157,7 +157,7 @@ public class TrackDraftTests
         Assert.True(LevelEquality.Same(draft.Level, LevelDefinition.ParseTrack(LevelWriter.Write(draft.Level), "new.json")));
 
         var line = CentreLine.Build(draft.Level.Pieces);
-        Assert.Equal(line.Length - LevelValidator.FinishRunOut, draft.Level.Finish.Distance);
+        Assert.Equal(line.Length - TrackLimits.FinishRunOut, draft.Level.Finish.Distance);
         Assert.True(draft.Level.RespawnPoints.Count >= (int)(line.Length / RespawnSpacing.MaxSpacing));
     }
 

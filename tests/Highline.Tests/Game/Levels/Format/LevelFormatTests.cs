@@ -87,6 +87,8 @@ public class LevelFormatTests
     [InlineData("pieces[5].motion.yDifference", "5", "test.json: piece 5 (moving): field \"motion.yDifference\" must be from 0.1 to 3 m, not 5")]
     [InlineData("pieces[5].motion.speed", "4", "test.json: piece 5 (moving): field \"motion.speed\" must be from 0.1 to 3 m/s, not 4")]
     [InlineData("coins[0].count", "2000000000", "test.json: coin line 0: field \"count\" must be from 1 to 100")]
+    [InlineData("name", "\"A name far too long to fit on any row of the list\"", "test.json: field \"name\" must be at most 40 characters, none of them a control character")]
+    [InlineData("name", "\"Bell\\u0007\"", "test.json: field \"name\" must be at most 40 characters, none of them a control character")]
     [InlineData("pieces", "[]", "test.json: field \"pieces\" must hold at least one piece")]
     [InlineData("pieces[6].width", null, "test.json: piece 6 (narrow): field \"width\" is missing")]
     [InlineData("coins[0].count", "40", "test.json: coin line 0: field \"count\" puts the last coin at 205 m, past the end of the track (199.4 m)")]
@@ -189,7 +191,7 @@ public class LevelFormatTests
         Assert.Contains(motions, m => m is BarrierSettings { LeftBarrier: false, RightBarrier: true });
         var rocket = motions.OfType<BeforeRocketSettings>().Single().Rocket;
         Assert.IsNotType<BeforeRocketSettings>(level.Obstacles.Single(o => o.Id == rocket).Motion);
-        Assert.InRange(level.Finish.Distance, line.Length - 150f, line.Length - LevelValidator.FinishRunOut);
+        Assert.InRange(level.Finish.Distance, line.Length - 150f, line.Length - TrackLimits.FinishRunOut);
     }
 
     /// <summary>Sets (or, with null, removes) the value at a path such as "pieces[1].radius".</summary>
