@@ -13,8 +13,8 @@ namespace Highline.Desktop.Hosting;
 
 /// <summary>
 /// The editor's part of the performance run: a track of the most pieces a player may build (about 2 km) in the
-/// editor's window at 1280×720, the camera circling it, and a piece lengthened or shortened every half second,
-/// each edit building the road again within its frame.
+/// editor's window at 1280×720, the camera circling it, and a piece lengthened or shortened every half second;
+/// each edit builds the road again on a worker, and its time there is reported beside the frames'.
 /// </summary>
 internal static class EditorBench
 {
@@ -48,8 +48,8 @@ internal static class EditorBench
         json.WriteNumber("frameMedianMs", Math.Round(BenchRun.Percentile(steady, 0.5), 2));
         json.WriteNumber("frameP99Ms", Math.Round(BenchRun.Percentile(steady, 0.99), 2));
         json.WriteNumber("frameMaxMs", Math.Round(steady.Length > 0 ? steady[^1] : 0, 2));
-        json.WriteNumber("roadRebuildMedianMs", Math.Round(BenchRun.Percentile(rebuilds, 0.5), 2));
-        json.WriteNumber("roadRebuildMaxMs", Math.Round(rebuilds.Length > 0 ? rebuilds[^1] : 0, 2));
+        json.WriteNumber("roadBuildOnWorkerMedianMs", Math.Round(BenchRun.Percentile(rebuilds, 0.5), 2));
+        json.WriteNumber("roadBuildOnWorkerMaxMs", Math.Round(rebuilds.Length > 0 ? rebuilds[^1] : 0, 2));
         json.WriteEndObject();
     }
 
@@ -61,7 +61,7 @@ internal static class EditorBench
         {
             pieces.Add((i % 4) switch
             {
-                0 => new StraightPiece(12f, TrackPiece.DefaultWidth),
+                0 => new StraightPiece(10f, TrackPiece.DefaultWidth),
                 1 => new TurnPiece(i % 8 == 1 ? 20f : -20f, 30f, 6f, TrackPiece.DefaultWidth),
                 2 => new StraightPiece(10f, TrackPiece.DefaultWidth),
                 _ => new RampPiece(10f, i % 8 == 3 ? 0.8f : -0.8f, TrackPiece.DefaultWidth),
@@ -75,6 +75,7 @@ internal static class EditorBench
     private sealed class EditorBenchDriver : Component
     {
         private int frame;
+        private int builds;
 
         public List<double> RebuildMilliseconds { get; } = new();
 
@@ -87,6 +88,12 @@ internal static class EditorBench
             }
 
             editor.orbit?.Turn(0.5f);
+            if (editor.view is { } view && view.RoadBuilds != builds)
+            {
+                builds = view.RoadBuilds;
+                RebuildMilliseconds.Add(view.LastRoadMilliseconds);
+            }
+
             if (++frame % FramesPerEdit != 0)
             {
                 return;
@@ -98,11 +105,6 @@ internal static class EditorBench
             var field = piece is TurnPiece ? PieceField.Angle : PieceField.Length;
             var value = PieceFields.Get(piece, field);
             draft.Set(field, value + (frame % (2 * FramesPerEdit) == 0 ? 2f : -2f));
-            if (editor.view is { } view)
-            {
-                view.Refresh();
-                RebuildMilliseconds.Add(view.LastRoadMilliseconds);
-            }
         }
     }
 }

@@ -15,7 +15,9 @@ namespace Highline.Game.Editor;
 /// The track as it will be driven, kept up with the draft: the road swept by the game's own builder, the
 /// moving pieces, coins and stars, the scenery and the light, and the selected piece outlined along its edges.
 /// Only what an edit changed is built again: the pickups for an item, the light for a look, the outline for a
-/// selection; a change of the pieces rebuilds the road, which runs continuously through them.
+/// selection. A change of the pieces rebuilds the road, which runs continuously through them and moves with
+/// every piece before it: that takes longer than a frame for a long track (tens of milliseconds for 200 pieces),
+/// so a worker builds it and the frames go on; the scenery follows once the road has caught up.
 /// </summary>
 public sealed class EditorView : Component
 {
@@ -33,7 +35,9 @@ public sealed class EditorView : Component
     private SceneObject? selection;
     private Material? trackMaterial;
     private LevelDefinition? built;
-    private DraftState? shown;
+    private LevelDefinition? wanted;
+    private RoadBuild? road;
+    private bool building;
     private int builtVersion = -1;
 
     public TrackDraft? Draft { get; set; }
@@ -46,9 +50,12 @@ public sealed class EditorView : Component
     /// <summary>How long the last rebuild of the road took, milliseconds (the log has each).</summary>
     public double LastRoadMilliseconds { get; private set; }
 
+    /// <summary>How many times the road has been built: each build's time is <see cref="LastRoadMilliseconds"/>.</summary>
+    public int RoadBuilds { get; private set; }
+
     protected override void Update() => Refresh();
 
-    /// <summary>Brings the view up to the draft now (the scene's first frame, a test).</summary>
+    /// <summary>Brings the view up to the draft (the first time within the call; a change of the pieces on a worker).</summary>
     public void Refresh()
     {
         if (Draft is null || Draft.Version == builtVersion && built is not null)
@@ -58,46 +65,129 @@ public sealed class EditorView : Component
 
         builtVersion = Draft.Version;
         var level = Draft.Level;
-        var piecesChanged = built is null || !ReferenceEquals(built.Pieces, level.Pieces) && !built.Pieces.SequenceEqual(level.Pieces);
-        var lookChanged = built is null || built.Look != level.Look;
+        var first = built is null;
+        var piecesChanged = first || !built!.Pieces.SequenceEqual(level.Pieces);
+        var lookChanged = first || built!.Look != level.Look;
         if (lookChanged)
         {
             // The road's picture is painted in the look's colours: only a new look paints it again.
             trackMaterial = new Material("track") { MainTexture = TrackAtlas.Paint(level.Look.Track, Runtime.Shared<ArtBank>().Billboards) };
-        }
-
-        if (piecesChanged)
-        {
-            var watch = Stopwatch.StartNew();
-            Layout = TrackLayout.Build(level);
-            RebuildRoad(level.Look);
-            LastRoadMilliseconds = watch.Elapsed.TotalMilliseconds;
-        }
-        else if (lookChanged)
-        {
-            RebuildRoad(level.Look);
-        }
-
-        if (piecesChanged || lookChanged)
-        {
             Light(level.Look);
-            scenery?.Destroy();
-            scenery = Object.Scene.CreateObject("Scenery");
-            SceneryBuilder.Build(Object.Scene, Layout!, level.Look, Runtime.Shared<LevelMaterials>(), [], scenery);
         }
 
-        if (piecesChanged || built is null || !built.Coins.SequenceEqual(level.Coins) || !built.Stars.SequenceEqual(level.Stars))
+        wanted = level;
+        if (first)
         {
-            RebuildPickups(level);
+            Install(Build(level));
         }
-
-        if (piecesChanged || shown is null || shown.Piece != Draft.State.Piece || shown.Item != Draft.State.Item || !ReferenceEquals(built, level))
+        else if (piecesChanged)
         {
+            StartBuild();
+        }
+        else
+        {
+            if (lookChanged && road is not null)
+            {
+                Install(road);
+            }
+
+            if (!built!.Coins.SequenceEqual(level.Coins) || !built.Stars.SequenceEqual(level.Stars))
+            {
+                RebuildPickups(level);
+            }
+
             RebuildSelection();
         }
 
         built = level;
-        shown = Draft.State;
+    }
+
+    // The road of a level worked out from its pieces alone, so that a worker can do it while the frames go on.
+    private static RoadBuild Build(LevelDefinition level)
+    {
+        var watch = Stopwatch.StartNew();
+        var layout = TrackLayout.Build(level);
+        var chunks = RoadMeshBuilder.Build(layout, level.Look.Track, "track");
+        var moving = layout.MovingPieces.Select(piece =>
+        {
+            var slab = piece.Boxes.First(b => b.Kind == SurfaceKind.Road).Box.Size;
+            return (piece.Pose, RoadMeshBuilder.Straight(slab.X, slab.Z, "MovingPiece" + piece.Piece));
+        }).ToList();
+        return new RoadBuild(level, layout, chunks, moving, watch.Elapsed.TotalMilliseconds);
+    }
+
+    // One build at a time: a change that comes while one runs is built when it ends, so a drag never queues up.
+    private void StartBuild()
+    {
+        if (building || wanted is null)
+        {
+            return;
+        }
+
+        building = true;
+        var job = wanted;
+        var queue = Runtime.MainLoop;
+        var log = Runtime.Log;
+        Runtime.Workers.Start("editor road", log, _ =>
+        {
+            try
+            {
+                var result = Build(job);
+                queue.Post(() => Built(result));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                log.Error("The editor could not build the road: " + e.Message);
+                queue.Post(() => building = false);
+            }
+        });
+    }
+
+    private void Built(RoadBuild result)
+    {
+        building = false;
+        if (Object.IsDestroyed)
+        {
+            return;
+        }
+
+        Install(result);
+        if (!ReferenceEquals(result.Level, wanted))
+        {
+            StartBuild();
+        }
+    }
+
+    private void Install(RoadBuild result)
+    {
+        road = result;
+        Layout = result.Layout;
+        LastRoadMilliseconds = result.Milliseconds;
+        RoadBuilds++;
+        track?.Destroy();
+        track = Object.Scene.CreateObject("Track");
+        foreach (var chunk in result.Chunks)
+        {
+            Renderer(track.CreateChild(chunk.Name), chunk, trackMaterial!);
+        }
+
+        foreach (var (pose, mesh) in result.Moving)
+        {
+            var obj = track.CreateChild(mesh.Name);
+            obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+            Renderer(obj, mesh, trackMaterial!);
+        }
+
+        // The scenery stands round the whole track: built again once the road has caught up with the edits.
+        if (wanted is null || ReferenceEquals(result.Level, wanted) || scenery is null)
+        {
+            scenery?.Destroy();
+            scenery = Object.Scene.CreateObject("Scenery");
+            SceneryBuilder.Build(Object.Scene, result.Layout, (wanted ?? result.Level).Look, Runtime.Shared<LevelMaterials>(), [], scenery);
+        }
+
+        RebuildPickups(Draft!.Level);
+        RebuildSelection();
     }
 
     /// <summary>Where on the track the selected piece's middle lies: what the camera looks at.</summary>
@@ -109,25 +199,8 @@ public sealed class EditorView : Component
         }
 
         var line = Layout.CentreLine;
-        return line.At((line.PieceStart(Draft.Selected) + line.PieceEnd(Draft.Selected)) / 2f).Position;
-    }
-
-    private void RebuildRoad(LevelLook look)
-    {
-        track?.Destroy();
-        track = Object.Scene.CreateObject("Track");
-        foreach (var chunk in RoadMeshBuilder.Build(Layout!, look.Track, "track"))
-        {
-            Renderer(track.CreateChild(chunk.Name), chunk, trackMaterial!);
-        }
-
-        foreach (var piece in Layout!.MovingPieces)
-        {
-            var slab = piece.Boxes.First(b => b.Kind == SurfaceKind.Road).Box.Size;
-            var obj = track.CreateChild("MovingPiece" + piece.Piece);
-            obj.Transform.SetPositionAndRotation(piece.Pose.Position, piece.Pose.Rotation);
-            Renderer(obj, RoadMeshBuilder.Straight(slab.X, slab.Z, obj.Name), trackMaterial!);
-        }
+        var piece = Shown(Draft.Selected);
+        return line.At((line.PieceStart(piece) + line.PieceEnd(piece)) / 2f).Position;
     }
 
     private void RebuildPickups(LevelDefinition level)
@@ -163,10 +236,11 @@ public sealed class EditorView : Component
             return;
         }
 
+        var selected = Shown(Draft.Selected);
         var line = Layout.CentreLine;
         var mesh = new MeshBuilder();
-        var start = line.PieceStart(Draft.Selected);
-        var end = line.PieceEnd(Draft.Selected);
+        var start = line.PieceStart(selected);
+        var end = line.PieceEnd(selected);
         var steps = Math.Max(2, (int)MathF.Ceiling((end - start) / CentreLine.SampleSpacing));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -202,6 +276,9 @@ public sealed class EditorView : Component
         Renderer(selection, mesh.ToMesh("selection"), outline);
     }
 
+    // A piece of the draft on the road as built: until a build catches up, the road may have fewer pieces.
+    private int Shown(int piece) => Math.Min(piece, (road?.Level.Pieces.Count ?? 1) - 1);
+
     private void Light(LevelLook look)
     {
         if (Lighting is { } lighting)
@@ -228,4 +305,7 @@ public sealed class EditorView : Component
         renderer.Mesh = mesh;
         renderer.Material = material;
     }
+
+    /// <summary>What a build of the road made, for the level it was made from.</summary>
+    private sealed record RoadBuild(LevelDefinition Level, TrackLayout Layout, IReadOnlyList<Mesh> Chunks, List<(Pose Pose, Mesh Mesh)> Moving, double Milliseconds);
 }
