@@ -10,7 +10,7 @@ namespace Highline.Tests.Game.Editor;
 public class EditorScriptTests
 {
     [Fact]
-    public void AFivePieceTrackBuiltWithPressesAndSlidesIsSavedAndDrivenToItsFinish()
+    public void AFivePieceTrackBuiltWithPressesAndSlidesIsVerifiedSavedAndFinishedFromMyTracks()
     {
         var folder = Directory.CreateTempSubdirectory("highline-editor-");
         try
@@ -29,6 +29,8 @@ public class EditorScriptTests
             Assert.True(saved.Level is not null, saved.Error);
             Assert.True(saved.Verified, "the verified track is saved with its proof");
             Assert.Equal(draft.Level.MedalTimes, saved.Level.MedalTimes);
+            Assert.NotNull(saved.BestTime); // the drive from "My tracks" booked its finish
+
             Assert.Equal(draft.Level.Pieces, saved.Level.Pieces);
         }
         finally
