@@ -9,12 +9,13 @@ namespace Highline.Game.Editor;
 /// </summary>
 public sealed class TextEntry : Component
 {
-    public const int MaxLength = 40;
-
     public Text? caption;
 
+    /// <summary>The most characters the text takes: a track's name by default, longer for a path.</summary>
+    public int maxLength = Levels.Store.TrackNames.LongestName;
+
     private string text = "";
-    private string before = "";
+    private string original = "";
 
     public bool Editing { get; private set; }
 
@@ -23,7 +24,7 @@ public sealed class TextEntry : Component
     public void Begin(string current)
     {
         text = current;
-        before = current;
+        original = current;
         Editing = true;
         Runtime.Ui.CapturingKey = true;
         Show();
@@ -37,6 +38,7 @@ public sealed class TextEntry : Component
         }
 
         var input = Runtime.Input;
+        var before = text;
         foreach (var c in input.Typed)
         {
             switch (c)
@@ -48,7 +50,7 @@ public sealed class TextEntry : Component
                     End(text);
                     return;
                 default:
-                    if (text.Length < MaxLength && !char.IsControl(c))
+                    if (text.Length < maxLength && !char.IsControl(c))
                     {
                         text += c;
                     }
@@ -59,7 +61,7 @@ public sealed class TextEntry : Component
 
         if (input.KeyCodePressed == Profile.KeyCodes.Escape)
         {
-            End(before);
+            End(original);
             return;
         }
 
@@ -70,7 +72,10 @@ public sealed class TextEntry : Component
             return;
         }
 
-        Show();
+        if (!ReferenceEquals(before, text))
+        {
+            Show();
+        }
     }
 
     protected override void OnDisable()
