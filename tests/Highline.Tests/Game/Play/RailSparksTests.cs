@@ -45,13 +45,27 @@ public class RailSparksTests
         var emitted = sparks.Emitted;
         var allocated = 0L;
         var framesWithSparks = 0;
-        for (var frame = 0; frame < 180; frame++)
+        var before = new Jitter2.Dynamics.Arbiter?[16];
+
+        // Frames of one physics step each, so that a contact made within a frame shows in it.
+        for (var frame = 0; frame < 150; frame++)
         {
-            var contacts = body.Contacts.Count;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.RunFrames(1);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (body.Contacts.Count <= contacts)
+            var n = 0;
+            foreach (var arbiter in body.Contacts)
+            {
+                before[n++] = arbiter;
+            }
+
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            game.Runtime.Frame(1f / 50f);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            var madeContact = false;
+            foreach (var arbiter in body.Contacts)
+            {
+                madeContact |= Array.IndexOf(before, arbiter, 0, n) < 0;
+            }
+
+            if (!madeContact)
             {
                 allocated += bytes;
                 framesWithSparks += sparks.Showing > 0 ? 1 : 0;
