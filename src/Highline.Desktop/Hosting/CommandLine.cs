@@ -10,7 +10,7 @@ public sealed record CommandLine
     public const float MaxScreenshotAfter = 3600f;
 
     public const string Usage =
-        "usage: highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--level FILE] [--screenshot PATH --after SECONDS] [--bench] [--driver-report] [--record-keyboard LEVEL] [--record-audio PATH] [--version] [--help]";
+        "usage: highline [--profile PATH] [--headless] [--script FILE] [--scene NAME] [--level FILE] [--screenshot PATH --after SECONDS] [--bench] [--driver-report] [--driver-report-every-truck] [--record-keyboard LEVEL] [--record-audio PATH] [--version] [--help]";
 
     /// <summary>What --help prints: the usage line and one line per option.</summary>
     public static readonly string Help = string.Join('\n',
@@ -25,6 +25,7 @@ public sealed record CommandLine
         "  --screenshot PATH --after SECONDS  in the window, save a PNG of the frame drawn at that game time (0 to " + MaxScreenshotAfter.ToString(CultureInfo.InvariantCulture) + " s), then quit",
         "  --bench                            the performance run: one JSON object of frame times, start-up and save times",
         "  --driver-report                    the difficulty table: per level and truck, the human-model driver's finishes, falls and times over 20 seeds, and the autopilot's time",
+        "  --driver-report-every-truck        every truck at every upgrade level through every level, 5 seeds each; exits 1 unless each finishes every level at least once",
         "  --record-keyboard LEVEL            print a keyboard script for the level, recorded from the human-model driver",
         "  --record-audio PATH                with --headless, write the game's mixed sound to a WAV file (mono, 16-bit) as it runs",
         "  --version                          print the game's version and exit",
@@ -49,6 +50,9 @@ public sealed record CommandLine
 
     /// <summary>Print the difficulty table: the human-model driver's finishes, falls and times per level and truck.</summary>
     public bool DriverReport { get; init; }
+
+    /// <summary>Print the every-truck table: every truck at every upgrade level through every level.</summary>
+    public bool DriverReportEveryTruck { get; init; }
 
     /// <summary>Print a keyboard script for this level, recorded from the human-model driver.</summary>
     public int? RecordKeyboard { get; init; }
@@ -81,6 +85,9 @@ public sealed record CommandLine
                     break;
                 case "--driver-report":
                     result = result with { DriverReport = true };
+                    break;
+                case "--driver-report-every-truck":
+                    result = result with { DriverReportEveryTruck = true };
                     break;
                 case "--record-keyboard":
                     if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var level))

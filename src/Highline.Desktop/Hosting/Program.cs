@@ -36,6 +36,11 @@ if (commandLine.DriverReport)
     return DriverReport.Write(Console.Out);
 }
 
+if (commandLine.DriverReportEveryTruck)
+{
+    return DriverReport.WriteEveryTruck(Console.Out);
+}
+
 if (commandLine.RecordKeyboard is { } recordedLevel)
 {
     if (!Highline.Game.Levels.Format.LevelLibrary.Indices.Contains(recordedLevel) || KeyboardRecorder.Record(recordedLevel) is not { } recorded)

@@ -60,7 +60,10 @@ public static class LevelSceneBuilder
         var materials = runtime.Shared<LevelMaterials>();
 
         // The track's picture is painted in this level's colours; it goes with the scene.
-        var trackMaterial = new Material("track") { MainTexture = TrackAtlas.Paint(level.Look.Track) };
+        var trackMaterial = new Material("track") { MainTexture = TrackAtlas.Paint(level.Look.Track, runtime.Shared<ArtBank>().Billboards) };
+
+        // What glows on the landmarks (neon, lamps, a billboard lit at night) samples the same picture.
+        var landmarkLights = new Material("landmark lights") { MainTexture = trackMaterial.MainTexture, Emission = 0.9f };
 
         var world = scene.CreateObject("World");
         var host = world.AddComponent<PhysicsWorldHost>();
@@ -70,7 +73,8 @@ public static class LevelSceneBuilder
         MovingPieces(scene, layout, trackMaterial);
         Pickups(scene, layout, materials);
         var startingPoint = Markers(scene, layout, materials, layout.StartAt(playerRun?.StartPiece ?? 0));
-        SceneryBuilder.Build(scene, layout, level.Look, materials);
+        var taken = LandmarkBuilder.Build(scene, index, level, layout, trackMaterial, landmarkLights, SceneryBuilder.GroundHeight(layout));
+        SceneryBuilder.Build(scene, layout, level.Look, materials, taken);
         if (level.Look.IsNight)
         {
             NightLightsBuilder.Build(scene, layout, level.Look.Track, materials);
@@ -151,6 +155,7 @@ public static class LevelSceneBuilder
         human.Path = layout.AutopilotPath;
         human.SightDistance = level.Look.FogEnd;
         human.Turns = level.Pieces.Select(p => p is TurnPiece).ToArray();
+        human.Warnings = level.Warnings;
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)

@@ -62,18 +62,22 @@ public static class UiFactory
         {
             ButtonStyle.Secondary => (Palette.Secondary, Palette.SecondaryBottom),
             ButtonStyle.Danger => (Palette.Danger, Palette.DangerBottom),
+            ButtonStyle.Video => (Palette.Video, Palette.VideoBottom),
             _ => (Palette.Action, (Color?)Palette.ActionBottom),
         };
         image.CornerRadius = MathF.Min(size.Y / 2f, 18f);
         var button = obj.AddComponent<Button>();
         if (caption.Length > 0)
         {
-            var label = Label(obj, "Caption", caption, Center, Vector2.Zero, size, fontSize ?? MathF.Min(size.Y * 0.45f, 34f), Color.White, bold: true);
-            label.OutlineColor = Palette.TextOutline;
+            var label = Label(obj, "Caption", caption, Center, Vector2.Zero, size, fontSize ?? MathF.Min(size.Y * 0.45f, 34f), CaptionColour(style), bold: true);
+            label.OutlineColor = style == ButtonStyle.Action ? Color.Clear : Palette.TextOutline;
         }
 
         return button;
     }
+
+    /// <summary>The colour of what is written on a button of that style.</summary>
+    public static Color CaptionColour(ButtonStyle style) => style == ButtonStyle.Action ? Palette.OnAction : Color.White;
 
     /// <summary>
     /// A popup: a full-screen dimmed backdrop holding a centred panel. Hidden at scale 0 until shown, so
