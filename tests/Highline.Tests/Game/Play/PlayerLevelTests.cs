@@ -79,6 +79,15 @@ public class PlayerLevelTests
         Assert.NotEqual(SceneNames.LevelFail, game.Runtime.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void TheSceneAskedForWithNothingInItsSlotSaysSoAndGoesToTheMenu()
+    {
+        var game = TestGame.Start(SceneNames.PlayerLevel);
+
+        game.RunUntil("the menu", () => game.Runtime.Scenes.ActiveScene.Name == SceneNames.Menu, 5f);
+        Assert.True(game.Log.Contains("There is no player's level to play"));
+    }
+
     [Theory]
     [InlineData(0, 5f)]
     [InlineData(1, 5f)]
