@@ -33,6 +33,10 @@ public static class LevelSceneBuilder
 
     private const float PickupSize = 1.6f;
 
+    // How dark the rails' shadows make the road: enough to read on the asphalt by day, half that under the moon.
+    private const float RailShadowDay = 0.4f;
+    private const float RailShadowNight = 0.2f;
+
     public static void Build(Scene scene, int index)
     {
         var runtime = scene.Runtime;
@@ -149,6 +153,15 @@ public static class LevelSceneBuilder
             var renderer = track.CreateChild(chunk.Name).AddComponent<MeshRenderer>();
             renderer.Mesh = chunk;
             renderer.Material = material;
+        }
+
+        // Black with the fog over it, as the truck's shadow is; fainter under the moon.
+        var shade = new Material("rail shadow") { Color = Color.Black.WithAlpha(look.IsNight ? RailShadowNight : RailShadowDay), Transparent = true };
+        foreach (var strip in RailShadowBuilder.Build(layout, look.SunDirection, "rail shadow"))
+        {
+            var renderer = track.CreateChild(strip.Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = strip;
+            renderer.Material = shade;
         }
     }
 
