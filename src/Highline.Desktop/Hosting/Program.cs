@@ -5,6 +5,10 @@ using Highline.Engine.Platform;
 using Highline.Engine.Storage;
 using Highline.Game;
 using Highline.Game.Automation;
+using Highline.Game.Levels.Format;
+using Highline.Game.Levels.Store;
+using Highline.Game.Play;
+using Highline.Game.Scenes;
 
 var commandLine = CommandLine.Parse(args, out var argumentError);
 if (commandLine is null)
@@ -30,6 +34,11 @@ if (commandLine.ShowVersion)
 if (commandLine.DriverReport)
 {
     return DriverReport.Write(Console.Out);
+}
+
+if (commandLine.DriverReportEveryTruck)
+{
+    return DriverReport.WriteEveryTruck(Console.Out);
 }
 
 if (commandLine.RecordKeyboard is { } recordedLevel)
@@ -74,12 +83,32 @@ if (commandLine.ScriptPath is { } scriptPath)
     }
 }
 
+PlayerLevelRun? levelRun = null;
+if (commandLine.LevelPath is { } levelPath)
+{
+    try
+    {
+        // Played under its file's name, so that a file from the tracks folder keeps its best time there.
+        levelRun = new PlayerLevelRun(TrackFile.Read(levelPath, levelPath), SceneNames.MyTracks, TrackNames.OfFile(Path.GetFileName(levelPath)));
+    }
+    catch (LevelFormatException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
+
 var profilePath = commandLine.ProfilePath ?? ProfileLocation.DefaultProfilePath();
 using var log = new Log(ProfileLocation.LogPathFor(profilePath));
 using var prefs = new PreferenceStore(profilePath, log);
 ILinkOpener opener = commandLine.Headless ? new RecordingLinkOpener() : new DesktopLinkOpener(log);
 var runtime = GameSetup.CreateRuntime(prefs, log, opener);
-if (!GameSetup.Start(runtime, commandLine.Scene))
+if (levelRun is not null)
+{
+    runtime.Shared<PlayerLevel>().Set(levelRun);
+}
+
+if (!GameSetup.Start(runtime, levelRun is null ? commandLine.Scene : SceneNames.PlayerLevel))
 {
     return 2;
 }

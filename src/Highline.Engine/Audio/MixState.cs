@@ -8,4 +8,7 @@ internal struct MixState
     public double Cursor;
     public float Gain;
     public bool Ended;
+
+    /// <summary>Removed from the mix while it was heard: the gain falls by this much a sample until it is silent.</summary>
+    public float Release;
 }

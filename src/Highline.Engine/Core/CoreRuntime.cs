@@ -20,6 +20,7 @@ public abstract class CoreRuntime
         MainLoop = new MainLoopQueue();
         Scenes = new SceneManager(this, buildList);
         Routines = new RoutineRunner(this);
+        Workers = new WorkerThreads();
     }
 
     public Log Log { get; }
@@ -33,6 +34,9 @@ public abstract class CoreRuntime
     public SceneManager Scenes { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>The run's worker threads: work that would not fit in a frame.</summary>
+    public WorkerThreads Workers { get; }
 
     /// <summary>Called after the frame's updates, routines and tweens (the follow camera).</summary>
     public event Action? LateUpdate;

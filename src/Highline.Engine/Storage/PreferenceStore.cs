@@ -52,6 +52,9 @@ public sealed class PreferenceStore : IDisposable
         TryOpen(PreferenceDatabase.BusyMilliseconds, quiet: false);
     }
 
+    /// <summary>The profile's file; null for a store kept in memory.</summary>
+    public string? FilePath => onDisk ? source : null;
+
     /// <summary>Whether progress is being written, and if not, why.</summary>
     public ProfileAccess Access { get; private set; } = ProfileAccess.Saving;
 

@@ -184,6 +184,45 @@ public sealed class RaycastTruck : IDisposable
     /// <summary>The chassis itself touches something (a rail, or the road on a hard landing): the wheels alone ride on rays.</summary>
     public bool ChassisTouching => Body.RigidBody.Contacts.Count > 0;
 
+    /// <summary>
+    /// Where the chassis touches something now (the first point of its first contact) and the way that
+    /// pushes it off, a unit vector out of what it touches; false when it touches nothing. Allocates nothing.
+    /// </summary>
+    public bool ChassisContact(out Vector3 point, out Vector3 normal)
+    {
+        var body = Body.RigidBody;
+        foreach (var arbiter in body.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            for (var slot = 0; slot < 4; slot++)
+            {
+                // Valid now, or used in the last solve: a hit at speed pushes off and breaks within the step it lands.
+                if ((data.UsageMask & (0x11u << slot)) == 0)
+                {
+                    continue;
+                }
+
+                var contact = slot switch
+                {
+                    0 => data.Contact0,
+                    1 => data.Contact1,
+                    2 => data.Contact2,
+                    _ => data.Contact3,
+                };
+                var first = arbiter.Body1 == body;
+                point = (first ? body.Position + contact.RelativePosition1 : arbiter.Body2.Position + contact.RelativePosition2).ToNumerics();
+
+                // The normal points from the second body towards the first.
+                normal = (first ? contact.Normal : -contact.Normal).ToNumerics();
+                return true;
+            }
+        }
+
+        point = default;
+        normal = default;
+        return false;
+    }
+
     /// <summary>What the driver asks for; the truck moves toward it in its own step.</summary>
     /// <param name="throttle">−1 (full reverse) to 1 (full throttle); against the way the truck rolls, it brakes.</param>
     /// <param name="steer">−1 (full left) to 1 (full right).</param>

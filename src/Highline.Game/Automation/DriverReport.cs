@@ -1,49 +1,83 @@
 using System.Globalization;
-using Highline.Game.Levels.Format;
-using Highline.Game.Levels.Track;
 using Highline.Game.Content.Trucks;
+using Highline.Game.Levels.Format;
 
 namespace Highline.Game.Automation;
 
 /// <summary>
 /// The difficulty curve as a table: for every level, with the first truck as a first run has it and the last
 /// fully upgraded, how often the human-model driver finishes over 20 seeds (revives allowed), how often it
-/// falls and how long it takes on average, beside the autopilot's time. Each drive is a runtime of its own,
-/// so the drives run side by side and each repeats exactly.
+/// falls and how long it takes on average, beside the autopilot's time. A second table puts every truck at
+/// every upgrade level through every level, a few seeds each: each of them must finish at least once. Each
+/// drive is a runtime of its own, so the drives run side by side and each repeats exactly.
 /// </summary>
 public static class DriverReport
 {
     public const int Seeds = 20;
 
+    /// <summary>Seeds per truck, upgrade level and level in the every-truck table; one finish among them is enough.</summary>
+    public const int EveryTruckSeeds = 5;
+
     /// <summary>A human-model drive may take this many times the level's autopilot time limit before it counts as not finished.</summary>
     private const float TimeAllowance = 3f;
 
+    private const string Header = "level  truck  upgrades  finished  mean falls  mean time s  autopilot s";
+
     public static IReadOnlyList<(int Truck, int Upgrades)> Trucks { get; } =
         [(0, TruckUpgrades.FirstLevel), (TruckCatalogue.Count - 1, TruckUpgrades.LastLevel)];
+
+    /// <summary>Every truck at every upgrade level, first truck and first level first.</summary>
+    public static IReadOnlyList<(int Truck, int Upgrades)> EveryTruck { get; } =
+        [.. from truck in Enumerable.Range(0, TruckCatalogue.Count)
+            from upgrades in Enumerable.Range(TruckUpgrades.FirstLevel, TruckUpgrades.LastLevel - TruckUpgrades.FirstLevel + 1)
+            select (truck, upgrades)];
 
     public static int Write(TextWriter output) => Write(output, LevelLibrary.Indices, Seeds);
 
     public static int Write(TextWriter output, IReadOnlyList<int> levels, int seeds)
     {
-        var rows = Measure(levels, seeds);
-        output.WriteLine("level  truck  upgrades  finished  mean falls  mean time s  autopilot s");
-        foreach (var row in rows)
+        output.WriteLine(Header);
+        foreach (var row in Measure(levels, seeds, Trucks))
         {
-            output.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"{row.Level,5}  {row.Truck,5}  {row.Upgrades,8}  {row.Finished,5}/{row.Runs,-2}  {row.MeanFalls,10:F2}  {row.MeanSeconds,11:F1}  {Describe(row.Autopilot),11}"));
+            output.WriteLine(Describe(row));
         }
 
         return 0;
     }
 
+    /// <summary>The every-truck table; 0 when every truck at every upgrade level finished every level at least once, else 1 with the cells that did not.</summary>
+    public static int WriteEveryTruck(TextWriter output)
+    {
+        output.WriteLine(Header);
+        var unfinished = new List<DriverReportRow>();
+        foreach (var row in Measure(LevelLibrary.Indices, EveryTruckSeeds, EveryTruck))
+        {
+            output.WriteLine(Describe(row));
+            if (row.Finished == 0)
+            {
+                unfinished.Add(row);
+            }
+        }
+
+        foreach (var row in unfinished)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"no finish: level {row.Level}, truck {row.Truck} at upgrade level {row.Upgrades}"));
+        }
+
+        output.WriteLine(unfinished.Count == 0 ? "every truck at every upgrade level finished every level" : unfinished.Count + " cells without a finish");
+        return unfinished.Count == 0 ? 0 : 1;
+    }
+
     /// <summary>One row per level and truck, in order.</summary>
-    public static IReadOnlyList<DriverReportRow> Measure(IReadOnlyList<int> levels, int seeds)
+    public static IReadOnlyList<DriverReportRow> Measure(IReadOnlyList<int> levels, int seeds) => Measure(levels, seeds, Trucks);
+
+    /// <summary>One row per level and truck with its upgrade level, in order.</summary>
+    public static IReadOnlyList<DriverReportRow> Measure(IReadOnlyList<int> levels, int seeds, IReadOnlyList<(int Truck, int Upgrades)> trucks)
     {
         var jobs = new List<(int Level, int Truck, int Upgrades, int? Seed)>();
         foreach (var level in levels)
         {
-            foreach (var (truck, upgrades) in Trucks)
+            foreach (var (truck, upgrades) in trucks)
             {
                 jobs.Add((level, truck, upgrades, null));
                 for (var seed = 0; seed < seeds; seed++)
@@ -54,12 +88,7 @@ public static class DriverReport
         }
 
         var results = new DriverTrialResult[jobs.Count];
-        Parallel.For(0, jobs.Count, i =>
-        {
-            var job = jobs[i];
-            var limit = LevelLibrary.Load(job.Level).AutopilotTimeLimit * (job.Seed is null ? 1f : TimeAllowance);
-            results[i] = DriverTrial.Run(job.Level, job.Truck, job.Upgrades, job.Seed, limit);
-        });
+        Parallel.For(0, jobs.Count, i => results[i] = Drive(jobs[i].Level, jobs[i].Truck, jobs[i].Upgrades, jobs[i].Seed));
 
         var rows = new List<DriverReportRow>();
         for (var start = 0; start < jobs.Count; start += seeds + 1)
@@ -79,6 +108,28 @@ public static class DriverReport
 
         return rows;
     }
+
+    /// <summary>The first of seeds 0 to <paramref name="seeds"/> − 1 with which the human-model driver finishes the level, tried in turn; null when none does.</summary>
+    public static int? FirstFinish(int level, int truck, int upgrades, int seeds)
+    {
+        for (var seed = 0; seed < seeds; seed++)
+        {
+            if (Drive(level, truck, upgrades, seed).Finished)
+            {
+                return seed;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>One drive, by the autopilot when <paramref name="seed"/> is null, within the time a drive of its kind is given.</summary>
+    private static DriverTrialResult Drive(int level, int truck, int upgrades, int? seed) =>
+        DriverTrial.Run(level, truck, upgrades, seed, LevelLibrary.Load(level).AutopilotTimeLimit * (seed is null ? 1f : TimeAllowance));
+
+    private static string Describe(DriverReportRow row) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{row.Level,5}  {row.Truck,5}  {row.Upgrades,8}  {row.Finished,5}/{row.Runs,-2}  {row.MeanFalls,10:F2}  {row.MeanSeconds,11:F1}  {Describe(row.Autopilot),11}");
 
     private static string Describe(float? seconds) => seconds is { } s ? s.ToString("F1", CultureInfo.InvariantCulture) : "no finish";
 }

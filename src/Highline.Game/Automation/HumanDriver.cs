@@ -9,16 +9,19 @@ namespace Highline.Game.Automation;
 
 /// <summary>
 /// A driver modelled on a person at the keyboard, the measure of whether a person can finish a level.
-/// It sees only what the chase camera shows: the track's centre line inside the camera's view, no farther
-/// than the level's fog lets one see. It judges the speed the track ahead wants from what it sees, the speed
-/// of each turn wrong by the turn's own seeded factor (up to ±10 %), and plans to brake at 5 m/s². It steers by the
-/// curve: when the truck turns less than the arc to a point ahead asks, it holds the key that way; when it
-/// turns enough, it lets go. With a jump in view it holds nitro on the run-up while it is short of the speed
-/// the jump wants and not steering. It presses keys only (left, right, throttle, brake, nitro; no handbrake),
-/// each press and each release happening 0.25 s after the moment it was decided, give or take a seeded
-/// timing noise of σ 40 ms, and holds every key down or up for at least 0.1 s. Its keys reach the truck
-/// through the same input as the keyboard's. Stuck for 4 s, it presses the key that goes back to the last
-/// respawn point.
+/// It sees only what the chase camera shows: a point of the road counts as seen when it is inside the
+/// camera's picture, no farther than the level's fog lets one see, and nothing solid stands between the eye
+/// and it (a crest, a rail, another stretch of track or an obstacle hides what lies behind). It judges the
+/// speed the road ahead wants from what it sees: each bend in view from its curvature and bank, the sideways
+/// pull it trusts the truck with, and the bend's own seeded misjudgement (up to ±10 %); a narrow or moving
+/// stretch and a jump's run-up at the speed their look asks for; and while a "SHARP TURN" sign is up and no
+/// bend has come into view, a careful speed. It plans to brake at 5 m/s². It steers by the curve: when the
+/// truck turns less than the arc to a point ahead asks, it holds the key that way; when it turns enough, it
+/// lets go. With a jump in view it holds nitro on the run-up while it is short of the speed the jump wants and
+/// not steering. It presses keys only (left, right, throttle, brake, nitro; no handbrake), each press and
+/// each release happening 0.25 s after the moment it was decided, give or take a seeded timing noise of
+/// σ 40 ms, and holds every key down or up for at least 0.1 s. Its keys reach the truck through the same input
+/// as the keyboard's. Stuck for 4 s, it presses the key that goes back to the last respawn point.
 /// </summary>
 public sealed class HumanDriver : Component
 {
@@ -29,6 +32,22 @@ public sealed class HumanDriver : Component
 
     /// <summary>The braking a person plans for when a slower stretch comes into view, m/s².</summary>
     private const float PlannedBraking = 5f;
+
+    /// <summary>The sideways pull a person takes a bend with, besides what its bank gives, m/s².</summary>
+    private const float TrustedPull = 4f;
+
+    /// <summary>The speed held after a "SHARP TURN" sign until the bend shows, m/s, and how far past the sign it is held at most, metres.</summary>
+    private const float CarefulSpeed = 15f;
+    private const float SignReach = 150f;
+
+    /// <summary>A bend sharper than this, 1/m, counts as the turn a sign warned of.</summary>
+    private const float SharpCurvature = 1f / 150f;
+
+    /// <summary>How far over the road a point must be clear to count as seen, metres: the truck's own height, about.</summary>
+    private const float SeenAbove = 0.3f;
+
+    /// <summary>How far either side of a point the bend's curvature is read, path points.</summary>
+    private const int BendSpan = 2;
 
     private const float AimBase = 8f;
     private const float AimPerSpeed = 0.55f;
@@ -58,6 +77,10 @@ public sealed class HumanDriver : Component
     private readonly Key nitro = new();
     private Random random = new(0);
     private float[] misjudged = [];
+    private int[] seenAt = [];
+    private bool[] seen = [];
+    private int decision;
+    private float carefulUntil;
     private double time;
     private double stuckSince;
     private float furthest;
@@ -74,6 +97,9 @@ public sealed class HumanDriver : Component
 
     /// <summary>How far ahead the track can be made out: where the level's fog hides it.</summary>
     public float SightDistance { get; set; } = 300f;
+
+    /// <summary>The level's warning zones: while the truck is in a "Turn" zone its sign shows.</summary>
+    public IReadOnlyList<WarningItem> Warnings { get; set; } = [];
 
     public bool Driving { get; private set; }
 
@@ -93,6 +119,10 @@ public sealed class HumanDriver : Component
             key.Reset();
         }
 
+        seenAt = new int[Path.Count];
+        seen = new bool[Path.Count];
+        decision = 0;
+        carefulUntil = float.MinValue;
         time = 0;
         stuckSince = 0;
         furthest = float.MinValue;
@@ -176,7 +206,9 @@ public sealed class HumanDriver : Component
             return;
         }
 
-        var view = new CameraView(Runtime.Rendering.ActiveCamera, SightDistance);
+        var view = new CameraView(Runtime.Rendering.ActiveCamera, SightDistance, vehicle?.PhysicsWorld, truck.Body);
+        decision++;
+        ReadSigns(here.Distance);
         var aim = Aim(view, here.Distance + AimBase + (AimPerSpeed * MathF.Max(speed, 0f)));
         if (aim < 0)
         {
@@ -200,7 +232,7 @@ public sealed class HumanDriver : Component
     {
         for (var i = progress.Index; i < Path.Count && Path[i].Distance <= distance + JumpRunUp; i++)
         {
-            if (Path[i].OverGap && view.Sees(Path[i].Position))
+            if (Path[i].OverGap && Seen(view, i))
             {
                 return true;
             }
@@ -261,33 +293,97 @@ public sealed class HumanDriver : Component
         var last = progress.IndexAt(distance);
         for (var i = last; i > progress.Index; i--)
         {
-            if (view.Sees(Path[i].Position))
+            if (Seen(view, i))
             {
                 return i;
             }
         }
 
-        return view.Sees(Path[progress.Index].Position) ? progress.Index : -1;
+        return Seen(view, progress.Index) ? progress.Index : -1;
     }
 
-    // The slowest speed, as misjudged, that the visible track asks for within the distance needed to brake to it.
+    // The slowest speed, as judged, that the road in view asks for within the distance needed to brake to it.
     private float WantedSpeed(CameraView view, float distance, float speed)
     {
         var wanted = float.MaxValue;
+        var bendInView = false;
         var reach = 5f + (speed * speed / (2f * PlannedBraking));
-        for (var i = progress.Index; i < Path.Count && Path[i].Distance <= distance + reach; i++)
+        for (var i = progress.Index; i < Path.Count && Path[i].Distance <= distance + MathF.Max(reach, distance < carefulUntil ? SignReach : 0f); i++)
         {
-            if (!view.Sees(Path[i].Position))
+            if (!Seen(view, i))
             {
                 continue;
             }
 
-            var judged = Path[i].Speed * misjudged[Path[i].Piece];
+            var curvature = Curvature(i);
+            bendInView |= curvature > SharpCurvature;
             var ahead = Path[i].Distance - distance;
-            wanted = MathF.Min(wanted, MathF.Sqrt((judged * judged) + (2f * PlannedBraking * MathF.Max(ahead - 5f, 0f))));
+            if (ahead <= reach)
+            {
+                var judged = Judged(i, curvature);
+                wanted = MathF.Min(wanted, MathF.Sqrt((judged * judged) + (2f * PlannedBraking * MathF.Max(ahead - 5f, 0f))));
+            }
         }
 
-        return wanted == float.MaxValue ? Path[progress.Index].Speed : wanted;
+        if (distance < carefulUntil && !bendInView)
+        {
+            wanted = MathF.Min(wanted, CarefulSpeed);
+        }
+        else if (bendInView)
+        {
+            carefulUntil = float.MinValue;
+        }
+
+        return wanted == float.MaxValue ? Judged(progress.Index, Curvature(progress.Index)) : wanted;
+    }
+
+    /// <summary>The speed a point looks to want: its bend's, from the curvature, the bank and the trusted pull, misjudged by the piece's factor; at most what the point allows besides its bend.</summary>
+    private float Judged(int i, float curvature)
+    {
+        var point = Path[i];
+        var pull = TrustedPull + (JumpMath.Gravity * MathF.Tan(MathF.Abs(point.Bank) * (MathF.PI / 180f)));
+        var bend = curvature > 1e-4f ? MathF.Sqrt(pull / curvature) * misjudged[point.Piece] : float.MaxValue;
+        return MathF.Min(point.Limit, bend);
+    }
+
+    /// <summary>How sharply the road bends at a point, 1/m, read from its heading a little before and after it.</summary>
+    private float Curvature(int i)
+    {
+        var before = Path[Math.Max(i - BendSpan, 0)];
+        var after = Path[Math.Min(i + BendSpan, Path.Count - 1)];
+        var run = after.Distance - before.Distance;
+        if (run <= 0f || before.OverGap || after.OverGap)
+        {
+            return 0f;
+        }
+
+        var turn = MathF.Atan2((before.Forward.Z * after.Forward.X) - (before.Forward.X * after.Forward.Z), (before.Forward.X * after.Forward.X) + (before.Forward.Z * after.Forward.Z));
+        return MathF.Abs(turn) / run;
+    }
+
+    /// <summary>Whether the road at a path point is in view, worked out once a decision.</summary>
+    private bool Seen(CameraView view, int i)
+    {
+        if (seenAt[i] != decision)
+        {
+            seenAt[i] = decision;
+            seen[i] = view.Sees(Path[i].Position + (Vector3.UnitY * SeenAbove));
+        }
+
+        return seen[i];
+    }
+
+    // A "SHARP TURN" sign shows while the truck is in its zone: from then on the driver is careful until the bend shows.
+    private void ReadSigns(float distance)
+    {
+        for (var i = 0; i < Warnings.Count; i++)
+        {
+            var warning = Warnings[i];
+            if (warning.Sign == WarningSign.Turn && distance >= warning.Distance && distance <= warning.Distance + warning.Length)
+            {
+                carefulUntil = MathF.Max(carefulUntil, warning.Distance + warning.Length + SignReach);
+            }
+        }
     }
 
     /// <summary>A change of mind about a key: it happens a reaction time later, with noise, and never sooner than the shortest press after the last.</summary>

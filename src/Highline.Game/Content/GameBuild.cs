@@ -28,6 +28,10 @@ public static class GameBuild
 
         scenes.Add(new SceneDefinition(SceneNames.LevelComplete, ResultSceneBuilder.BuildComplete));
         scenes.Add(new SceneDefinition(SceneNames.LevelFail, ResultSceneBuilder.BuildFail));
+
+        // After the shipped build list, so that no scene there changes its index.
+        scenes.Add(new SceneDefinition(SceneNames.PlayerLevel, LevelSceneBuilder.BuildPlayerLevel));
+        scenes.Add(new SceneDefinition(SceneNames.MyTracks, MyTracksSceneBuilder.Build));
         return scenes;
     }
 }

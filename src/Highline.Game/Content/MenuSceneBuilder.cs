@@ -4,13 +4,18 @@ using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
+using Highline.Game.Content.Trucks;
 using Highline.Game.Content.Ui;
 using Highline.Game.Frontend;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 
 namespace Highline.Game.Content;
 
-/// <summary>The main menu: title, play, settings, the sliding extras panel, over the illustrated backdrop.</summary>
+/// <summary>
+/// The main menu: the truck the player drives turning on the sky stage in the middle, the title over it,
+/// play under it, settings and the sliding extras panel in the corners.
+/// </summary>
 public static class MenuSceneBuilder
 {
     private static readonly string[] SchemeNames = { "Buttons", "Wheel", "Tilt" };
@@ -18,11 +23,12 @@ public static class MenuSceneBuilder
     public static void Build(Scene scene)
     {
         LongLivedObjects.Build(scene);
-        var canvas = FrontEndLayout.BackdropCanvas(scene);
+        Stage(scene);
+        var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas);
         var menu = scene.CreateObject("Menu").AddComponent<Menu>();
-        FrontEndLayout.Title(canvas, new Vector2(0f, 0f), new Vector2(330, 120), 104);
+        FrontEndLayout.Title(canvas, new Vector2(0.5f, 0f), new Vector2(0, 82), 84);
 
-        var play = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(380, 110), fontSize: 58);
+        var play = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -82), new Vector2(340, 100), fontSize: 54);
         play.Bind(menu.playButtonClicked).Primary();
         play.Object.GetComponent<Image>()!.BorderWidth = 4;
         play.Object.GetComponent<Image>()!.BorderColor = Palette.Heading;
@@ -32,6 +38,17 @@ public static class MenuSceneBuilder
         var settings = BuildSettings(canvas, menu, scene.Runtime.Prefs.GetInt(ProfileKeys.ControlSelected));
         var pages = scene.CreateObject("SettingsPages");
         SettingsPagesBuilder.Build(canvas, settings, pages.AddComponent<ControlsPage>(), pages.AddComponent<DisplayPage>());
+    }
+
+    // The garage's stage, seen from a little further off, with the truck the player last drove turning on it.
+    private static void Stage(Scene scene)
+    {
+        var models = TruckStage.Build(scene);
+        models[ProfileIndex.Read(scene.Runtime, ProfileKeys.Vehicle, models.Length)].SetActive(true);
+        var camera = scene.CreateObject("MenuCamera");
+        camera.AddComponent<Camera>().FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(9.6f, 4.6f, 12.4f);
+        camera.Transform.Rotation = Engine.Vehicles.FollowCamera.LookRotation(Vector3.Normalize(new Vector3(0, 2.1f, 0) - camera.Transform.Position));
     }
 
     private static void BuildSidePanel(SceneObject canvas, Menu menu)

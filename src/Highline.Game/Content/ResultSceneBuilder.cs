@@ -5,80 +5,128 @@ using Highline.Engine.Rendering;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Art;
+using Highline.Game.Content.Audio;
 using Highline.Game.Content.Ui;
+using Highline.Game.Levels.Format;
 using Highline.Game.Play;
 using Highline.Game.Profile;
 
 namespace Highline.Game.Content;
 
-/// <summary>The two result scenes: a panel with the level's number, the run's coins and stars, and the ways on.</summary>
+/// <summary>
+/// The two result scenes over the level's own picture: a panel with the level's number and name, the
+/// verdict, the run's time and medal, its coins and stars counted up, and the ways on.
+/// </summary>
 public static class ResultSceneBuilder
 {
+    private const float PanelWidth = 760f;
+    private const float RowsTop = 172f;
+    private const float RowsBottom = 124f;
+    private const float RowSpacing = 10f;
+
     public static void BuildComplete(Scene scene)
     {
         var screen = scene.CreateObject("LevelComplete").AddComponent<LevelComplete>();
-        var panel = Frame(scene, screen, "COMPLETE!", Palette.Heading, medalBeside: true);
-        UiFactory.Button(panel, "ReplayButton", "Replay", new Vector2(0.5f, 1f), new Vector2(-220, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.replayClicked);
-        UiFactory.Button(panel, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(-10, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.menuClicked);
-        UiFactory.Button(panel, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(210, -62), new Vector2(210, 84)).Bind(screen.nextClicked).Primary();
+        var panel = Frame(scene, screen, "COMPLETE!", Palette.Heading, celebrate: true);
+        Buttons(panel, [
+            ("MenuButton", "Menu", screen.menuClicked),
+            ("ReplayButton", "Retry", screen.replayClicked),
+            ("GarageButton", "Garage", screen.garageClicked),
+        ], ("NextButton", "Next", screen.nextClicked));
     }
 
     public static void BuildFail(Scene scene)
     {
         var screen = scene.CreateObject("LevelFail").AddComponent<LevelFail>();
-        var panel = Frame(scene, screen, "FAILED", Color.FromHex(0xFF7A7E), medalBeside: false);
-        UiFactory.Button(panel, "MoreButton", "More", new Vector2(0.5f, 1f), new Vector2(-220, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.moreClicked);
-        UiFactory.Button(panel, "MenuButton", "Menu", new Vector2(0.5f, 1f), new Vector2(-10, -62), new Vector2(190, 74), ButtonStyle.Secondary).Bind(screen.menuClicked);
-        UiFactory.Button(panel, "ReplayButton", "Retry", new Vector2(0.5f, 1f), new Vector2(210, -62), new Vector2(210, 84)).Bind(screen.replayClicked).Primary();
+        var panel = Frame(scene, screen, "FAILED", Color.FromHex(0xFF7A7E), celebrate: false);
+        Buttons(panel, [
+            ("MoreButton", "More", screen.moreClicked),
+            ("MenuButton", "Menu", screen.menuClicked),
+            ("GarageButton", "Garage", screen.garageClicked),
+        ], ("ReplayButton", "Retry", screen.replayClicked));
     }
 
-    private static SceneObject Frame(Scene scene, LevelResultScreen screen, string verdict, Color verdictColor, bool medalBeside)
+    private static SceneObject Frame(Scene scene, LevelResultScreen screen, string verdict, Color verdictColor, bool celebrate)
     {
-        var canvas = FrontEndLayout.BackdropCanvas(scene);
+        var runtime = scene.Runtime;
+        var canvas = UiFactory.Canvas(scene, Scenes.ObjectNames.Canvas);
         SceneMusic.OfSelectedLevel(scene);
-        UiFactory.Stretched(canvas, "Dim").AddComponent<Image>().Color = new Color(0.02f, 0.04f, 0.1f, 0.35f);
-        var panel = UiFactory.Panel(canvas, "Panel", UiFactory.Center, new Vector2(0, 10), new Vector2(720, 660), 28).Object;
-        var level = scene.Runtime.Prefs.GetInt(ProfileKeys.LevelSelected) + 1;
-        var heading = UiFactory.Label(panel, "Level", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(640, 60), 44, Color.White, bold: true);
-        heading.OutlineColor = Palette.TextOutline;
-        var title = UiFactory.Label(panel, "Verdict", verdict, new Vector2(0.5f, 0f), new Vector2(0, 112), new Vector2(640, 80), 68, verdictColor, bold: true);
+        var index = ProfileIndex.Read(runtime, ProfileKeys.LevelSelected, ProfileKeys.LevelCount);
+        var level = LevelLibrary.Indices.Contains(index) ? LevelLibrary.Load(index) : null;
+        var backdrop = UiFactory.Stretched(canvas, "Backdrop").AddComponent<Image>();
+        backdrop.Texture = level is null ? runtime.Shared<ArtBank>().Backdrop : runtime.Shared<LevelPictures>().Backdrop(index, level);
+        backdrop.BlocksPointer = false;
+        UiFactory.Stretched(canvas, "Dim").AddComponent<Image>().Color = Palette.Backdrop;
+        if (celebrate)
+        {
+            UiFactory.Stretched(canvas, "Confetti").AddComponent<Confetti>();
+        }
+
+        var panelImage = UiFactory.Panel(canvas, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(PanelWidth, 660), 28);
+        var panel = panelImage.Object;
+        var name = "LEVEL " + (index + 1).ToString(CultureInfo.InvariantCulture) + (level is null ? "" : "  –  " + level.Name);
+        UiFactory.Label(panel, "Level", name, new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(700, 48), 32, Palette.Body, bold: true);
+        var title = UiFactory.Label(panel, "Verdict", verdict, new Vector2(0.5f, 0f), new Vector2(0, 112), new Vector2(700, 76), 64, verdictColor, bold: true);
         title.OutlineColor = Palette.TextOutline;
-        TimeRows(panel, screen, medalBeside);
 
-        var art = scene.Runtime.Shared<ArtBank>();
-        screen.coinsEarned = Row(panel, "CoinsRow", art.Coin, 316);
-        screen.starsEarned = Row(panel, "StarsRow", art.Star, 392);
+        var top = new Vector2(0.5f, 0f);
+        screen.timeText = UiFactory.Label(panel, "Time", "", top, Vector2.Zero, new Vector2(700, 56), 46, Color.White, bold: true);
+        var medal = UiFactory.Element(panel, "Medal", top, Vector2.Zero, new Vector2(260, 46));
+        var pill = medal.AddComponent<Image>();
+        pill.CornerRadius = 23;
+        pill.BlocksPointer = false;
+        screen.medalText = medal.AddComponent<Text>();
+        screen.medalText.FontSize = 28;
+        screen.medalText.Bold = true;
+        screen.medalText.Color = Palette.OnAction;
+        screen.recordText = UiFactory.Label(panel, "Record", "", top, Vector2.Zero, new Vector2(640, 36), 26, Palette.Body, bold: true);
+        screen.newBestColour = Palette.Success;
 
-        var x2 = UiFactory.Button(panel, "DoubleCoinsButton", "×2  Watch a video", new Vector2(0.5f, 0f), new Vector2(0, 476), new Vector2(380, 70));
-        var image = x2.Object.GetComponent<Image>()!;
-        image.Color = Color.FromHex(0x3CCB6B);
-        image.GradientBottom = Color.FromHex(0x22994B);
+        var art = runtime.Shared<ArtBank>();
+        var sounds = runtime.Shared<SoundBank>();
+        var rewards = UiFactory.Element(panel, "Rewards", top, Vector2.Zero, new Vector2(640, 116));
+        screen.coinsEarned = Tile(rewards, "CoinsRow", art.Coin, sounds.Coin);
+        screen.starsEarned = Tile(rewards, "StarsRow", art.Star, sounds.Star);
+
+        var x2 = UiFactory.Button(panel, "DoubleCoinsButton", "×2  Watch a video", top, Vector2.Zero, new Vector2(380, 64), ButtonStyle.Video);
         x2.Bind(screen.x2CoinsPressed);
         screen.doubleCoinsButton = x2.Object;
+
+        screen.panel = panel.GetComponent<RectTransform>();
+        screen.rows = [screen.timeText.Object, medal, screen.recordText.Object, rewards, x2.Object];
+        screen.rowsTop = RowsTop;
+        screen.rowsBottom = RowsBottom;
+        screen.rowSpacing = RowSpacing;
         return panel;
     }
 
-    // The run's time (with its medal beside it after a finish), and how it compares with the best under them.
-    private static void TimeRows(SceneObject panel, LevelResultScreen screen, bool medalBeside)
+    // A coin or star above its count, centred in the tile whatever the number's width.
+    private static Text Tile(SceneObject rewards, string name, Texture icon, Engine.Audio.AudioClip tick)
     {
-        var top = new Vector2(0.5f, 0f);
-        screen.timeText = UiFactory.Label(panel, "Time", "", top, new Vector2(medalBeside ? -70 : 0, 184), new Vector2(medalBeside ? 300 : 640, 60), medalBeside ? 48 : 40, Color.White, bold: true);
-        screen.timeText.OutlineColor = Palette.TextOutline;
-        screen.medalText = UiFactory.Label(panel, "Medal", "", top, new Vector2(150, 184), new Vector2(240, 60), 36, Color.White, bold: true);
-        screen.medalText.OutlineColor = Palette.TextOutline;
-        screen.recordText = UiFactory.Label(panel, "Record", "", top, new Vector2(0, 242), new Vector2(600, 44), 30, Palette.Body, bold: true);
-        screen.recordText.OutlineColor = Palette.TextOutline;
-        screen.newBestColour = Palette.Success;
+        var tile = UiFactory.Element(rewards, name, UiFactory.Center, Vector2.Zero, new Vector2(200, 116));
+        var picture = UiFactory.Element(tile, "Icon", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(60, 60)).AddComponent<Image>();
+        picture.Texture = icon;
+        picture.BlocksPointer = false;
+        var count = UiFactory.Label(tile, "Count", "0", new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(200, 48), 44, Color.White, bold: true);
+        var counter = count.Object.AddComponent<CountUp>();
+        counter.label = count;
+        counter.tick = tick;
+        return count;
     }
 
-    private static Text Row(SceneObject panel, string name, Texture icon, float y)
+    // The ways on along the panel's foot: the other ways first, the main one last and largest, with the focus.
+    private static void Buttons(SceneObject panel, (string Name, string Caption, Action Handler)[] secondary, (string Name, string Caption, Action Handler) main)
     {
-        var row = UiFactory.Element(panel, name, new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(300, 66));
-        var picture = UiFactory.Element(row, "Icon", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(62, 62)).AddComponent<Image>();
-        picture.Texture = icon;
-        var count = UiFactory.Label(row, "Count", "0", new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(200, 66), 54, Color.White, bold: true);
-        count.OutlineColor = Palette.TextOutline;
-        count.Align = TextAlign.Left;
-        return count;
+        const float gap = 18f;
+        const float width = 150f;
+        const float mainWidth = 200f;
+        var x = -((secondary.Length * (width + gap)) + mainWidth) / 2f;
+        foreach (var (name, caption, handler) in secondary)
+        {
+            UiFactory.Button(panel, name, caption, new Vector2(0.5f, 1f), new Vector2(x + (width / 2f), -64), new Vector2(width, 72), ButtonStyle.Secondary).Bind(handler);
+            x += width + gap;
+        }
+
+        UiFactory.Button(panel, main.Name, main.Caption, new Vector2(0.5f, 1f), new Vector2(x + (mainWidth / 2f), -64), new Vector2(mainWidth, 84)).Bind(main.Handler).Primary();
     }
 }

@@ -27,49 +27,65 @@ public static class SelectLevelSceneBuilder
         heading.OutlineColor = Palette.TextOutline;
         (select.coins, select.stars) = FrontEndLayout.Balances(canvas, runtime.Shared<ArtBank>());
 
+        var art = runtime.Shared<ArtBank>();
         var indices = LevelLibrary.Indices;
         var icons = new List<SceneObject>();
         for (var n = 0; n < ProfileKeys.LevelCount; n++)
         {
             var column = n % 5;
             var row = n / 5;
-            var at = new Vector2(-480 + (column * 240), -80 + (row * 200));
-            var look = indices.Contains(n) ? LevelLibrary.Load(n).Look : null;
-            var card = LevelCard(canvas, select, n, at, look, runtime.Prefs.GetInt(ProfileKeys.LevelLocked(n)) != 0);
+            var at = new Vector2(-480 + (column * 240), -84 + (row * 204));
+            var level = indices.Contains(n) ? LevelLibrary.Load(n) : null;
+            var card = LevelCard(canvas, select, art, n, at, level, runtime.Prefs.GetInt(ProfileKeys.LevelLocked(n)) != 0);
             BestBadge(card.GetChild(0), runtime.Prefs, n);
             icons.Add(card);
         }
 
         select.levelIcons = icons.ToArray();
-        UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(select.backButtonClicked);
-        UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(select.playButtonClicked).Primary();
+        BottomBar(canvas, select);
         UnlockPopup(canvas, select);
     }
 
-    // A card: child 0 the select button with the picture, child 1 the locked look with its unlock control, child 2 the selection marker.
-    private static SceneObject LevelCard(SceneObject canvas, SelectLevel select, int index, Vector2 at, LevelLook? look, bool locked)
+    // Back at the left and PLAY at the right; the middle of the bar is free for one more way on.
+    private static void BottomBar(SceneObject canvas, SelectLevel select)
     {
-        var card = UiFactory.Element(canvas, "Level" + (index + 1).ToString(CultureInfo.InvariantCulture), UiFactory.Center, at, new Vector2(216, 168));
-        var button = UiFactory.Button(card, "Select", "", UiFactory.Center, Vector2.Zero, new Vector2(216, 168), ButtonStyle.Secondary);
+        UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(select.backButtonClicked);
+        UiFactory.Button(canvas, "MyTracksButton", "My tracks", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(240, 72), ButtonStyle.Secondary).Bind(select.myTracksButtonClicked);
+        UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(1f, 1f), new Vector2(-170, -70), new Vector2(280, 96), fontSize: 48).Bind(select.playButtonClicked).Primary();
+    }
+
+    // A card: child 0 the select button with the picture and the name, child 1 the lock and price over the
+    // picture, child 2 the selection marker, child 3 the number, which reads on a locked card too.
+    private static SceneObject LevelCard(SceneObject canvas, SelectLevel select, ArtBank art, int index, Vector2 at, LevelDefinition? level, bool locked)
+    {
+        var number = (index + 1).ToString(CultureInfo.InvariantCulture);
+        var card = UiFactory.Element(canvas, "Level" + number, UiFactory.Center, at, CardSize);
+        var button = UiFactory.Button(card, "Select", "", UiFactory.Center, Vector2.Zero, CardSize, ButtonStyle.Secondary);
         button.Bind(select.levelSelected, index);
         button.Interactable = !locked;
-        if (look is not null)
+        if (level is not null)
         {
-            var picture = UiFactory.Element(button.Object, "Picture", UiFactory.Center, new Vector2(0, -14), new Vector2(196, 122)).AddComponent<Image>();
-            picture.Texture = LevelThumbnails.Paint(index, look);
+            var picture = UiFactory.Element(button.Object, "Picture", PictureAnchor, PicturePosition, PictureSize).AddComponent<Image>();
+            picture.Texture = canvas.Runtime.Shared<LevelPictures>().Card(index, level);
             picture.CornerRadius = 12;
             picture.BlocksPointer = false;
         }
 
-        var number = UiFactory.Label(button.Object, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(200, 40), 34, Color.White, bold: true);
-        number.OutlineColor = Palette.TextOutline;
+        UiFactory.Label(button.Object, "Name", level?.Name ?? "", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(206, 32), 21, Palette.Body, bold: true);
 
-        var lockedLook = UiFactory.Stretched(card, "Locked");
+        var lockedLook = UiFactory.Element(card, "Locked", PictureAnchor, PicturePosition, PictureSize);
         var shade = lockedLook.AddComponent<Image>();
-        shade.Color = new Color(0.03f, 0.05f, 0.12f, 0.72f);
-        shade.CornerRadius = 18;
-        UiFactory.Label(lockedLook, "Caption", "LOCKED", UiFactory.Center, new Vector2(0, -36), new Vector2(200, 36), 26, Palette.Muted, bold: true);
-        UiFactory.Button(lockedLook, "Unlock", "Unlock", UiFactory.Center, new Vector2(0, 24), new Vector2(150, 56), fontSize: 24).Bind(select.unlockLevel, index);
+        shade.Color = Palette.Shade;
+        shade.CornerRadius = 12;
+        var padlock = UiFactory.Element(lockedLook, "Lock", UiFactory.Center, new Vector2(0, -26), new Vector2(46, 46)).AddComponent<Image>();
+        padlock.Texture = art.Lock;
+        padlock.BlocksPointer = false;
+        var price = UiFactory.Button(lockedLook, "Unlock", "", UiFactory.Center, new Vector2(0, 28), new Vector2(180, 46));
+        price.Bind(select.unlockLevel, index);
+        var onAction = UiFactory.CaptionColour(ButtonStyle.Action);
+        var tagWidth = PriceTag.Width(2, 22f);
+        PriceTag.Build(price.Object, "Price", Currency.Coins, SelectLevel.LevelPrice, UiFactory.Center, new Vector2(-78f + (tagWidth / 2f), 0), 22f, onAction);
+        UiFactory.Label(price.Object, "OrVideo", "or ▶ video", UiFactory.Center, new Vector2(-66f + tagWidth + 48f, 0), new Vector2(96, 40), 20, onAction, bold: true);
         lockedLook.SetActive(locked);
 
         var marker = UiFactory.Stretched(card, "Marker", -6f).AddComponent<Image>();
@@ -79,10 +95,29 @@ public static class SelectLevelSceneBuilder
         marker.BorderColor = Palette.Heading;
         marker.BlocksPointer = false;
         marker.Object.SetActive(false);
+
+        NumberBadge(card, "Number", 40f, 22f).Value = number;
         return card;
     }
 
-    // The level's best time and medal across the top of its picture; nothing before a first finish.
+    private static readonly Vector2 CardSize = new(216, 180);
+    private static readonly Vector2 PictureAnchor = new(0.5f, 0f);
+    private static readonly Vector2 PicturePosition = new(0, 66);
+    private static readonly Vector2 PictureSize = new(200, 116);
+
+    // The level's number in a round badge at the top left corner of its picture.
+    private static Text NumberBadge(SceneObject parent, string name, float size, float fontSize)
+    {
+        var badge = UiFactory.Element(parent, "Badge", Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f), new Vector2(size, size)).AddComponent<Image>();
+        badge.Color = Palette.Panel;
+        badge.CornerRadius = size / 2f;
+        badge.BorderWidth = 2;
+        badge.BorderColor = Palette.PanelBorder;
+        badge.BlocksPointer = false;
+        return UiFactory.Label(badge.Object, name, "", UiFactory.Center, Vector2.Zero, new Vector2(size, size), fontSize, Color.White, bold: true);
+    }
+
+    // The level's best time and medal along the foot of its picture; nothing before a first finish.
     private static void BestBadge(SceneObject button, PreferenceStore prefs, int level)
     {
         if (!prefs.HasKey(ProfileKeys.BestTime(level)))
@@ -91,29 +126,33 @@ public static class SelectLevelSceneBuilder
         }
 
         var medal = prefs.GetInt(ProfileKeys.Medal(level));
-        var strip = UiFactory.Element(button, "Best", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(196, 32)).AddComponent<Image>();
-        strip.Color = new Color(0.03f, 0.05f, 0.12f, 0.7f);
+        var strip = UiFactory.Element(button, "Best", PictureAnchor, PicturePosition + new Vector2(0, 40), new Vector2(200, 36)).AddComponent<Image>();
+        strip.Color = Palette.Shade;
         strip.CornerRadius = 10;
         strip.BlocksPointer = false;
         var caption = (medal > MedalTimes.None ? MedalLook.Name(medal) + "  " : "") + RaceTime.Clock(prefs.GetFloat(ProfileKeys.BestTime(level)));
-        var label = UiFactory.Label(strip.Object, "BestTime", caption, UiFactory.Center, Vector2.Zero, new Vector2(190, 30), 20, MedalLook.Colour(medal), bold: true);
-        label.OutlineColor = Palette.TextOutline;
+        UiFactory.Label(strip.Object, "BestTime", caption, UiFactory.Center, Vector2.Zero, new Vector2(194, 32), 20, MedalLook.Colour(medal), bold: true);
     }
 
+    // The popup shows the level it sells, its picture and name, and the two ways to pay for it.
     private static void UnlockPopup(SceneObject canvas, SelectLevel select)
     {
-        var popup = UiFactory.Popup(canvas, "UnlockContainer", new Vector2(600, 420), out var panel);
-        var heading = UiFactory.Label(panel, "Heading", "UNLOCK LEVEL", new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(540, 56), 42, Palette.Heading, bold: true);
+        var popup = UiFactory.Popup(canvas, "UnlockContainer", new Vector2(640, 470), out var panel);
+        var heading = UiFactory.Label(panel, "Heading", "UNLOCK LEVEL", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(560, 56), 42, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
-        var number = UiFactory.Label(panel, "LevelNumber", "", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(300, 100), 92, Color.White, bold: true);
-        number.OutlineColor = Palette.TextOutline;
-        select.levelNumberIndicator = number;
-        UiFactory.Button(panel, "PayButton", PriceLabels.Coins(SelectLevel.LevelPrice), new Vector2(0.5f, 1f), new Vector2(-130, -110), new Vector2(230, 72)).Bind(select.unlockLevelWithCoins);
-        var video = UiFactory.Button(panel, "VideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -110), new Vector2(230, 72));
+        var picture = UiFactory.Element(panel, "Picture", new Vector2(0.5f, 0f), new Vector2(0, 164), new Vector2(240, 150)).AddComponent<Image>();
+        picture.CornerRadius = 14;
+        picture.BlocksPointer = false;
+        select.levelPictureIndicator = picture;
+        select.levelNumberIndicator = NumberBadge(picture.Object, "LevelNumber", 48f, 28f);
+        select.levelNameIndicator = UiFactory.Label(panel, "LevelName", "", new Vector2(0.5f, 0f), new Vector2(0, 266), new Vector2(560, 44), 32, Color.White, bold: true);
+        var pay = UiFactory.Button(panel, "PayButton", "", new Vector2(0.5f, 1f), new Vector2(-130, -128), new Vector2(230, 72));
+        pay.Bind(select.unlockLevelWithCoins);
+        PriceTag.Build(pay.Object, "Price", Currency.Coins, SelectLevel.LevelPrice, UiFactory.Center, Vector2.Zero, 30f, UiFactory.CaptionColour(ButtonStyle.Action));
+        var video = UiFactory.Button(panel, "VideoButton", "▶  Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -128), new Vector2(230, 72), ButtonStyle.Video, fontSize: 24);
         video.Bind(select.unlockLevelWithVideo);
-        video.Object.GetComponent<Image>()!.Color = Palette.Success;
         select.unlockLevelWithVideoButton = video.Object;
-        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(180, 52), ButtonStyle.Secondary).Bind(select.hideUnlockPopup).Cancels(popup);
+        UiFactory.Button(panel, "CloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(180, 52), ButtonStyle.Secondary).Bind(select.hideUnlockPopup).Cancels(popup);
         select.unlockContainer = popup;
     }
 }

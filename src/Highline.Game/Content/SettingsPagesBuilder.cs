@@ -14,8 +14,11 @@ namespace Highline.Game.Content;
 /// </summary>
 public static class SettingsPagesBuilder
 {
-    private const float RowStep = 40f;
-    private const float FirstRow = 140f;
+    private const float RowStep = 48f;
+    private const float FirstRow = 134f;
+
+    // Between a row's binding slots, centre to centre: 16 px apart, as every popup's buttons are.
+    private const float SlotStep = 112f;
 
     public static void Build(SceneObject canvas, SceneObject settingsPanel, ControlsPage controls, DisplayPage display)
     {
@@ -48,7 +51,7 @@ public static class SettingsPagesBuilder
 
     private static void Controls(SceneObject canvas, ControlsPage page)
     {
-        var popup = UiFactory.Popup(canvas, "ControlsPageContainer", new Vector2(1180, 650), out var panel);
+        var popup = UiFactory.Popup(canvas, "ControlsPageContainer", new Vector2(1180, 700), out var panel);
         var heading = UiFactory.Label(panel, "Heading", "Controls", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(600, 52), 40, Palette.Heading, bold: true);
         heading.OutlineColor = Palette.TextOutline;
 
@@ -68,15 +71,15 @@ public static class SettingsPagesBuilder
             for (var s = 0; s < slots.Length; s++)
             {
                 var index = ((int)action * slots.Length) + s;
-                var button = UiFactory.Button(panel, action + slots[s].ToString(), "-", new Vector2(0.5f, 0f), new Vector2(x - 15 + (110 * s), y), new Vector2(100, 36), ButtonStyle.Secondary, 17);
+                var button = UiFactory.Button(panel, action + slots[s].ToString(), "-", new Vector2(0.5f, 0f), new Vector2(x - 15 + (SlotStep * s), y), new Vector2(SlotStep - 16f, 32), ButtonStyle.Secondary, 18);
                 button.Bind(page.controlBindingClicked, index);
                 page.slotLabels[index] = button.Object.FindChild("Caption")!.GetComponent<Text>()!;
             }
         }
 
-        page.status = UiFactory.Label(panel, "Status", "", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(1000, 36), 22, Palette.Heading, bold: true);
-        UiFactory.Button(panel, "ResetButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-150, -52), new Vector2(260, 62), ButtonStyle.Secondary).Bind(page.resetControlsClicked);
-        UiFactory.Button(panel, "DoneButton", "Done", new Vector2(0.5f, 1f), new Vector2(150, -52), new Vector2(220, 62)).Bind(page.hideControlsPage).Cancels(popup).Primary();
+        page.status = UiFactory.Label(panel, "Status", "", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(1000, 34), 22, Palette.Heading, bold: true);
+        UiFactory.Button(panel, "ResetButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-150, -44), new Vector2(260, 58), ButtonStyle.Secondary).Bind(page.resetControlsClicked);
+        UiFactory.Button(panel, "DoneButton", "Done", new Vector2(0.5f, 1f), new Vector2(150, -44), new Vector2(220, 58)).Bind(page.hideControlsPage).Cancels(popup).Primary();
         page.page = popup;
     }
 
@@ -86,7 +89,7 @@ public static class SettingsPagesBuilder
         string[] slots = { "Key", "2nd key", "Pad" };
         for (var s = 0; s < slots.Length; s++)
         {
-            UiFactory.Label(panel, title + slots[s] + "Label", slots[s], new Vector2(0.5f, 0f), new Vector2(x - 15 + (110 * s), 100), new Vector2(100, 30), 17, Palette.Body);
+            UiFactory.Label(panel, title + slots[s] + "Label", slots[s], new Vector2(0.5f, 0f), new Vector2(x - 15 + (SlotStep * s), 100), new Vector2(SlotStep - 8f, 30), 18, Palette.Body);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Highline.Engine.Core;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
@@ -6,7 +7,7 @@ using Highline.Game.Profile;
 namespace Highline.Game.Frontend;
 
 /// <summary>
-/// The garage's stats: the shown truck's four bars, the star price of each stat's next upgrade, the
+/// The garage's stats: the shown truck's four bars and their values (out of 100), the star price of each stat's next upgrade, the
 /// controls that offer it (hidden once the stat is capped), and the purchase.
 /// </summary>
 public sealed class GarageUpgrades
@@ -15,6 +16,10 @@ public sealed class GarageUpgrades
     public Slider? topSpeedSlider;
     public Slider? handlingSlider;
     public Slider? brakingSlider;
+    public Text? accelerationValue;
+    public Text? topSpeedValue;
+    public Text? handlingValue;
+    public Text? brakingValue;
     public Text? accelerationUpgradePrice;
     public Text? speedUpgradePrice;
     public Text? handlingUpgradePrice;
@@ -45,6 +50,10 @@ public sealed class GarageUpgrades
         SetBar(handlingSlider, TruckStat.Handling);
         SetBar(brakingSlider, TruckStat.Braking);
         refreshUpgradeObjects();
+        SetValue(accelerationValue, accelerationSlider);
+        SetValue(topSpeedValue, topSpeedSlider);
+        SetValue(handlingValue, handlingSlider);
+        SetValue(brakingValue, brakingSlider);
         BalanceLabel.Show(speedUpgradePrice, Price(truck, TruckStat.TopSpeed), ref shownPrices[0]);
         BalanceLabel.Show(brakingUpgradePrice, Price(truck, TruckStat.Braking), ref shownPrices[1]);
         BalanceLabel.Show(accelerationUpgradePrice, Price(truck, TruckStat.Acceleration), ref shownPrices[2]);
@@ -102,6 +111,15 @@ public sealed class GarageUpgrades
         if (capped)
         {
             bar?.SetValueWithoutNotify(1f);
+        }
+    }
+
+    // The value the bar shows, capped stats at full, as a whole percentage.
+    private static void SetValue(Text? label, Slider? bar)
+    {
+        if (label is not null && bar is not null)
+        {
+            label.Value = ((int)MathF.Round(Math.Clamp(bar.Value, 0f, 1f) * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 

@@ -25,6 +25,8 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
     public int selectedLevel;
     public SceneObject? unlockContainer;
     public Text? levelNumberIndicator;
+    public Text? levelNameIndicator;
+    public Image? levelPictureIndicator;
     public int levelToUnlock;
     public SceneObject? unlockLevelWithVideoButton;
 
@@ -58,6 +60,18 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
         if (levelNumberIndicator is not null)
         {
             levelNumberIndicator.Value = (index + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        // The popup shows the card's own picture and name.
+        var card = index >= 0 && index < levelIcons.Length ? levelIcons[index].GetChild(0) : null;
+        if (levelNameIndicator is not null)
+        {
+            levelNameIndicator.Value = card?.FindChild("Name")?.GetComponent<Text>()?.Value ?? "";
+        }
+
+        if (levelPictureIndicator is not null)
+        {
+            levelPictureIndicator.Texture = card?.FindChild("Picture")?.GetComponent<Image>()?.Texture;
         }
 
         unlockLevelWithVideoButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
@@ -124,6 +138,12 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
         SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
     }
 
+    public void myTracksButtonClicked()
+    {
+        Globals?.playButtonClickSound();
+        SceneTransition.fadeToScene(Runtime, SceneNames.MyTracks);
+    }
+
     public void backButtonClicked()
     {
         Globals?.playButtonClickSound();
@@ -132,9 +152,8 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
 
     protected override void Start()
     {
-        refreshLevelIcons();
         selectedLevelIcon = levelIcons.Length > 0 ? levelIcons[0] : null;
-        Marker(selectedLevelIcon)?.SetActive(true);
+        refreshLevelIcons();
     }
 
     protected override void Update()
@@ -167,7 +186,12 @@ public sealed class SelectLevel : Component, ILevelUnlockReward
             }
 
             icon.GetChild(1).SetActive(false);
-            icon.GetChild(2).SetActive(false);
+        }
+
+        // An unlock changes no choice: the frame stays on the chosen level alone.
+        foreach (var icon in levelIcons)
+        {
+            Marker(icon)?.SetActive(icon == selectedLevelIcon);
         }
     }
 }

@@ -32,6 +32,8 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     public SceneObject? previousButton;
     public SceneObject? playButton;
     public SceneObject? unlockButton;
+    public SceneObject? lockBadge;
+    public Text? truckName;
     public Text? stars;
     public Text? coins;
 
@@ -166,6 +168,7 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
     {
         playButton?.SetActive(!locked);
         unlockButton?.SetActive(locked);
+        lockBadge?.SetActive(locked);
     }
 
     protected override void Start()
@@ -207,6 +210,11 @@ public sealed class SelectTruck : Component, IVehicleUnlockReward, IItemUnlockRe
         if (prefs.Version == shownVersion && counter == shownTruck)
         {
             return;
+        }
+
+        if (counter != shownTruck && truckName is not null && counter >= 0 && counter < TruckCatalogue.Count)
+        {
+            truckName.Value = TruckCatalogue.Trucks[counter].Name;
         }
 
         shownVersion = prefs.Version;

@@ -162,6 +162,42 @@ public sealed class MeshBuilder
     /// <summary>A triangle of vertices already added, wound counter-clockwise seen from its front.</summary>
     public void Triangle(int a, int b, int c) => indices.AddRange([a, b, c]);
 
+    /// <summary>
+    /// Adds every vertex and triangle of <paramref name="other"/>, moved by <paramref name="transform"/> (no
+    /// shear), each vertex's texture coordinate replaced by <paramref name="uv"/> when given; returns the box,
+    /// along the world's axes, that holds what was added.
+    /// </summary>
+    public (Vector3 Min, Vector3 Max) Append(MeshBuilder other, in Matrix4x4 transform, Vector2? uv = null)
+    {
+        var first = positions.Count;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < other.positions.Count; i++)
+        {
+            var p = Vector3.Transform(other.positions[i], transform);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            Add(p, Vector3.Normalize(Vector3.TransformNormal(other.normals[i], transform)), uv ?? other.uvs[i], other.colors[i]);
+        }
+
+        foreach (var index in other.indices)
+        {
+            indices.Add(first + index);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>Forgets everything added, keeping the room it took.</summary>
+    public void Clear()
+    {
+        positions.Clear();
+        normals.Clear();
+        uvs.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
+
     public Mesh ToMesh(string name) => new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices.ToArray());
 
     private void AddFace(SizedBox box, Vector3 centre, Vector3 normal, Vector3 u, Vector3 v, Color color)

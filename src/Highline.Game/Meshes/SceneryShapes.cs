@@ -6,7 +6,8 @@ namespace Highline.Game.Meshes;
 /// <summary>
 /// The solids the scenery is made of, added to a <see cref="MeshBuilder"/> in world space: shapes turned
 /// about an upright axis (islands, domes of cloud, balloons) and upright prisms (mesas, towers), each
-/// with a little of the seeded random in its outline so that no two look cut from one mould.
+/// with a little of the seeded random in its outline so that no two look cut from one mould; and tubes along
+/// a path (hoops, arches, ropes).
 /// </summary>
 public static class SceneryShapes
 {
@@ -58,6 +59,16 @@ public static class SceneryShapes
             }
         }
     }
+
+    /// <summary>A dome of cloud on <paramref name="foot"/>: shaded underneath, white on top.</summary>
+    public static void CloudLobe(MeshBuilder mesh, Vector3 foot, float radius, float height, Color shade, Random random) =>
+        Turned(mesh, foot, [
+            new(radius, 0f, shade),
+            new(radius * 0.92f, height * 0.45f, Color.Lerp(shade, Color.White, 0.6f)),
+            new(radius * 0.7f, height * 0.85f, Color.White),
+            new(radius * 0.38f, height * 1.05f, Color.White),
+            new(0f, height * 1.12f, Color.White),
+        ], 12, 0.12f, random);
 
     /// <summary>
     /// An upright prism standing on <paramref name="foot"/>: a rough polygon of <paramref name="sides"/> about
@@ -111,6 +122,53 @@ public static class SceneryShapes
         for (var i = 0; i < sides; i++)
         {
             mesh.Triangle(centre, ring + ((i + 1) % sides), ring + i);
+        }
+    }
+
+    /// <summary>
+    /// A round tube of <paramref name="radius"/> through the points of <paramref name="path"/> (a hoop when
+    /// <paramref name="closed"/>), its rings square to the path and its normals shared round and along, so that
+    /// it shades round; the ends of an open tube are left open (they meet something, or are too thin to see into).
+    /// </summary>
+    public static void Tube(MeshBuilder mesh, ReadOnlySpan<Vector3> path, float radius, int sides, bool closed, Color color)
+    {
+        var count = path.Length;
+        var first = mesh.VertexCount;
+        var reference = Vector3.UnitY;
+        for (var i = 0; i < count; i++)
+        {
+            var previous = closed ? path[(i + count - 1) % count] : path[Math.Max(i - 1, 0)];
+            var next = closed ? path[(i + 1) % count] : path[Math.Min(i + 1, count - 1)];
+            var along = Vector3.Normalize(next - previous);
+
+            // A side axis square to the path, kept from turning about it between rings.
+            if (MathF.Abs(Vector3.Dot(along, reference)) > 0.95f)
+            {
+                reference = MathF.Abs(along.X) < 0.9f ? Vector3.UnitX : Vector3.UnitZ;
+            }
+
+            var side = Vector3.Normalize(Vector3.Cross(reference, along));
+            var up = Vector3.Cross(along, side);
+            reference = up;
+            for (var k = 0; k < sides; k++)
+            {
+                var a = k * 2f * MathF.PI / sides;
+                var normal = (side * MathF.Cos(a)) + (up * MathF.Sin(a));
+                mesh.Vertex(path[i] + (normal * radius), normal, new Vector2(0.5f), color);
+            }
+        }
+
+        var segments = closed ? count : count - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var ring = first + (i * sides);
+            var nextRing = first + (((i + 1) % count) * sides);
+            for (var k = 0; k < sides; k++)
+            {
+                var k1 = (k + 1) % sides;
+                mesh.Triangle(ring + k, ring + k1, nextRing + k1);
+                mesh.Triangle(ring + k, nextRing + k1, nextRing + k);
+            }
         }
     }
 

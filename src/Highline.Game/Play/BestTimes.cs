@@ -13,36 +13,42 @@ namespace Highline.Game.Play;
 /// </summary>
 public static class BestTimes
 {
-    public static RunOutcome Book(PreferenceStore prefs, RunTrace run, MedalTimes? medals, Log log)
+    public static RunOutcome Book(PreferenceStore prefs, RunTrace run, MedalTimes? medals, Log log) =>
+        Book(prefs, ProfileKeys.Records(run.Level), run, medals, log);
+
+    public static RunOutcome Book(PreferenceStore prefs, LevelRecords records, RunTrace run, MedalTimes? medals, Log log)
     {
-        var level = run.Level;
         var seconds = run.FinishSeconds;
-        var key = ProfileKeys.BestTime(level);
+        var key = records.BestTime;
         float? previous = prefs.HasKey(key) ? prefs.GetFloat(key) : null;
 
         // Compared in the clock's steps, so that one float's rounding can never make a tie a new best.
         var isNewBest = previous is not { } old || run.FinishSteps < (int)MathF.Round(old * RunTrace.StepsPerSecond);
         var medal = medals?.MedalFor(seconds) ?? MedalTimes.None;
-        if (isNewBest || medal > prefs.GetInt(ProfileKeys.Medal(level)))
+        if (isNewBest || medal > prefs.GetInt(records.Medal))
         {
             // The best medal stays even if the medal times were since made harder.
-            prefs.SetInt(ProfileKeys.Medal(level), Math.Max(medal, prefs.GetInt(ProfileKeys.Medal(level))));
+            prefs.SetInt(records.Medal, Math.Max(medal, prefs.GetInt(records.Medal)));
         }
 
         if (isNewBest)
         {
             prefs.SetFloat(key, seconds);
-            prefs.SetRecord(ProfileKeys.Ghost(level), GhostCodec.Encode(run));
-            log.Info("New best on level " + level + ": " + RaceTime.Seconds(seconds) + " s");
+            prefs.SetRecord(records.Ghost, GhostCodec.Encode(run));
+            log.Info("New best on " + records.Title + ": " + RaceTime.Seconds(seconds) + " s");
         }
 
         return new RunOutcome(seconds, medal, isNewBest, previous);
     }
 
     /// <summary>The best run of a level from the profile, or null: none yet, or one that cannot be read (said in the log).</summary>
-    public static RunTrace? Load(PreferenceStore prefs, int level, int respawnPoints, Log log)
+    public static RunTrace? Load(PreferenceStore prefs, int level, int respawnPoints, Log log) =>
+        Load(prefs, ProfileKeys.Records(level), level, respawnPoints, log);
+
+    /// <param name="level">The level number the run was recorded under (<see cref="RunTrace.Level"/>).</param>
+    public static RunTrace? Load(PreferenceStore prefs, LevelRecords records, int level, int respawnPoints, Log log)
     {
-        if (prefs.GetRecord(ProfileKeys.Ghost(level)) is not { } record)
+        if (prefs.GetRecord(records.Ghost) is not { } record)
         {
             return null;
         }
@@ -50,7 +56,7 @@ public static class BestTimes
         var run = GhostCodec.Decode(record, level, respawnPoints, out var refusal);
         if (run is null)
         {
-            log.Warning("The ghost of level " + level + " is ignored: " + refusal);
+            log.Warning("The ghost of " + records.Title + " is ignored: " + refusal);
         }
 
         return run;

@@ -67,6 +67,13 @@ public sealed class GameManager : Component
     public Image? nosindicator;
     public RunClock? runClock;
 
+    /// <summary>
+    /// Set for a player's level: where its end leads instead of the result scenes (the back key leads there too),
+    /// and the records its finish books, if any. Its pickups pay nothing: a track built for coins would mint them.
+    /// </summary>
+    public string? returnScene;
+    public LevelRecords? trackRecords;
+
     // The animator bool that shows a warning sign.
     private const string WarningShown = "show";
 
@@ -92,19 +99,25 @@ public sealed class GameManager : Component
 
     public void coinCollected()
     {
-        var prefs = Runtime.Prefs;
-        Balance.Add(prefs, ProfileKeys.Coins, 1);
-        prefs.Save();
         coinsEarned++;
+        if (returnScene is null)
+        {
+            Balance.Add(Runtime.Prefs, ProfileKeys.Coins, 1);
+            Runtime.Prefs.Save();
+        }
+
         PlayPickup(coinCollectAudio);
     }
 
     public void starCollected()
     {
-        var prefs = Runtime.Prefs;
-        Balance.Add(prefs, ProfileKeys.Stars, 1);
-        prefs.Save();
         starsEarned++;
+        if (returnScene is null)
+        {
+            Balance.Add(Runtime.Prefs, ProfileKeys.Stars, 1);
+            Runtime.Prefs.Save();
+        }
+
         PlayPickup(starCollectAudio);
     }
 
@@ -117,9 +130,19 @@ public sealed class GameManager : Component
     public void levelCompleted()
     {
         ended = true;
-        if (runClock?.Finish() is { } run)
+        var run = runClock?.Finish();
+        if (returnScene is not null)
         {
-            Runtime.Shared<LastRun>().Set(run, runClock.medalTimes, 1f);
+            // A player's level has no result scene: its finish is booked here, in one save.
+            if (run is not null && trackRecords is not null)
+            {
+                BestTimes.Book(Runtime.Prefs, trackRecords, run, runClock!.medalTimes, Runtime.Log);
+                Runtime.Prefs.Save();
+            }
+        }
+        else if (run is not null)
+        {
+            Runtime.Shared<LastRun>().Set(run, runClock!.medalTimes, 1f);
         }
 
         SaveCounts();
@@ -128,19 +151,19 @@ public sealed class GameManager : Component
             camera.Mode = CameraMode.Cinematic;
         }
 
-        StartRoutine(changeSceneAfterDelay(SceneNames.LevelComplete, CompleteDelay));
+        StartRoutine(changeSceneAfterDelay(returnScene ?? SceneNames.LevelComplete, CompleteDelay));
     }
 
     public void levelFailed()
     {
         ended = true;
-        if (runClock?.Abandon() is { } run)
+        if (runClock?.Abandon() is { } run && returnScene is null)
         {
             Runtime.Shared<LastRun>().Set(run, runClock.medalTimes, runClock.ProgressOf(run));
         }
 
         SaveCounts();
-        StartRoutine(changeSceneAfterDelay(SceneNames.LevelFail, FailDelay));
+        StartRoutine(changeSceneAfterDelay(returnScene ?? SceneNames.LevelFail, FailDelay));
     }
 
     public void pauseButtonClicked()
@@ -191,8 +214,12 @@ public sealed class GameManager : Component
 
         ended = true;
         var prefs = Runtime.Prefs;
-        prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - coinsEarned);
-        prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) - starsEarned);
+        if (returnScene is null)
+        {
+            prefs.SetInt(ProfileKeys.Coins, prefs.GetInt(ProfileKeys.Coins) - coinsEarned);
+            prefs.SetInt(ProfileKeys.Stars, prefs.GetInt(ProfileKeys.Stars) - starsEarned);
+        }
+
         prefs.SetInt(ProfileKeys.CoinsEarned, 0);
         prefs.SetInt(ProfileKeys.StarsEarned, 0);
         prefs.Save();
@@ -375,6 +402,13 @@ public sealed class GameManager : Component
             respawnAtCheckpoint();
         }
 
+        // Over the bare level the back key leaves a player's level for where it came from (the editor, "My tracks").
+        if (returnScene is not null && !ended && input.KeyPressed(GameKey.Back) && pauseUI is not { ActiveInHierarchy: true } && revivalUI is not { ActiveSelf: true })
+        {
+            ended = true;
+            SceneTransition.fadeToScene(Runtime, returnScene);
+        }
+
         var nitroHeld = input.KeyHeld(GameKey.Nitro) || input.Driver.Nitro;
         if (nitroHeld != nitroKeyDown)
         {
@@ -452,8 +486,14 @@ public sealed class GameManager : Component
         return pool;
     }
 
+    // For the result screens to pay; a player's level has none and pays nothing.
     private void SaveCounts()
     {
+        if (returnScene is not null)
+        {
+            return;
+        }
+
         var prefs = Runtime.Prefs;
         prefs.SetInt(ProfileKeys.CoinsEarned, coinsEarned);
         prefs.SetInt(ProfileKeys.StarsEarned, starsEarned);

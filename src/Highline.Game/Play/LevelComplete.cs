@@ -31,9 +31,9 @@ public sealed class LevelComplete : LevelResultScreen, ILevelCompleteReward
         var outcome = BestTimes.Book(Runtime.Prefs, run, last.MedalTimes, Runtime.Log);
         Write(timeText, RaceTime.Clock(outcome.Seconds));
         Write(medalText, MedalLook.Name(outcome.Medal));
-        if (medalText is not null)
+        if (medalText?.Object.GetComponent<Engine.Ui.Image>() is { } pill)
         {
-            medalText.Color = MedalLook.Colour(outcome.Medal);
+            pill.Color = MedalLook.Colour(outcome.Medal);
         }
 
         Write(recordText, Comparison(outcome));

@@ -11,13 +11,18 @@ using Highline.Game.Services;
 namespace Highline.Game.Play;
 
 /// <summary>
-/// What both result screens do: music back on, show the run's coins and stars, pay them into the
-/// balances, offer to double them with a rewarded video, and lead on.
+/// What both result screens do: music back on, count up the run's coins and stars, pay them into the
+/// balances, offer to double them with a rewarded video, and lead on. The panel's rows stack from the
+/// top; a row with nothing to show is left out, and the panel closes up round the rest.
 /// </summary>
 public abstract class LevelResultScreen : Component
 {
     public const float ShakeSeconds = 1.5f;
-    public const float CountSeconds = 0.8f;
+    /// <summary>The first count starts once the screen has faded in.</summary>
+    public const float CountDelay = 0.3f;
+
+    /// <summary>Between a coin tile and a star tile, centre to centre.</summary>
+    public const float TileSpacing = 220f;
 
     public Text? coinsEarned;
     public Text? starsEarned;
@@ -30,6 +35,13 @@ public abstract class LevelResultScreen : Component
     public Text? medalText;
     public Text? recordText;
     public Color newBestColour = Color.White;
+
+    /// <summary>The panel and its rows from the top; the space above the first row and below the last.</summary>
+    public RectTransform? panel;
+    public SceneObject[] rows = Array.Empty<SceneObject>();
+    public float rowsTop;
+    public float rowsBottom;
+    public float rowSpacing;
 
     /// <summary>The reward tag this screen asks its video with.</summary>
     protected abstract string VideoTag { get; }
@@ -46,6 +58,12 @@ public abstract class LevelResultScreen : Component
     {
         Globals?.playButtonClickSound();
         SceneTransition.fadeToScene(Runtime, SceneNames.PreMenu);
+    }
+
+    public void garageClicked()
+    {
+        Globals?.playButtonClickSound();
+        SceneTransition.fadeToScene(Runtime, SceneNames.SelectTruck);
     }
 
     public void x2CoinsPressed()
@@ -66,8 +84,9 @@ public abstract class LevelResultScreen : Component
         // One save for both balances: a crash between two saves would pay the coins and lose the stars.
         prefs.Save();
         doubleCoinsButton?.SetActive(false);
-        Show(coinsEarned, 2 * a);
-        Show(starsEarned, 2 * b);
+        Restack();
+        var coinSeconds = Show(coinsEarned, 2 * a, 0f);
+        Show(starsEarned, 2 * b, coinSeconds);
         if (coinsRow is not null)
         {
             Runtime.Tweens.ShakeScale(coinsRow, ShakeSeconds, 1f, 10, 90f, fadeOut: true);
@@ -93,8 +112,8 @@ public abstract class LevelResultScreen : Component
         var prefs = Runtime.Prefs;
         var coins = prefs.GetInt(ProfileKeys.CoinsEarned);
         var stars = prefs.GetInt(ProfileKeys.StarsEarned);
-        Show(coinsEarned, coins);
-        Show(starsEarned, stars);
+        var coinSeconds = Show(coinsEarned, coins, CountDelay);
+        Show(starsEarned, stars, CountDelay + coinSeconds);
         coinsRow = coinsEarned?.Object.Parent;
         starsRow = starsEarned?.Object.Parent;
         if (coins == 0)
@@ -108,7 +127,8 @@ public abstract class LevelResultScreen : Component
         }
 
         UnlockNext();
-        doubleCoinsButton?.SetActive(Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false);
+        // Doubling nothing is no offer.
+        doubleCoinsButton?.SetActive((coins > 0 || stars > 0) && (Runtime.Scenes.FindFirst<AdManager>()?.isRewardedVideoReady() ?? false));
         var last = Runtime.Shared<LastRun>();
         BookRun(last.Take(), last);
 
@@ -116,6 +136,7 @@ public abstract class LevelResultScreen : Component
         Balance.Add(prefs, ProfileKeys.Coins, coins);
         Balance.Add(prefs, ProfileKeys.Stars, stars);
         prefs.Save();
+        Restack();
     }
 
     protected static void Write(Text? label, string value)
@@ -126,15 +147,55 @@ public abstract class LevelResultScreen : Component
         }
     }
 
-    // The number counts up from what the label shows to the new value, landing on it exactly.
-    private void Show(Text? label, int value)
+    // The number counts up from what the label shows to the new value, landing on it exactly; returns how long that takes.
+    private static float Show(Text? label, int value, float delay)
     {
-        if (label is null)
+        if (label?.Object.GetComponent<CountUp>() is not { } count)
         {
-            return;
+            label?.SetNumber(value);
+            return 0f;
         }
 
-        var from = int.TryParse(label.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
-        Runtime.Tweens.Value(label.Object, from, value, CountSeconds, v => label.Value = ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture));
+        var seconds = count.SecondsTo(value);
+        count.CountTo(value, delay);
+        return seconds;
+    }
+
+    // A row whose text is empty is left out; the tiles that are shown sit side by side about the middle.
+    private void Restack()
+    {
+        var tiles = (coinsRow?.ActiveSelf ?? false ? 1 : 0) + (starsRow?.ActiveSelf ?? false ? 1 : 0);
+        var x = -(tiles - 1) * TileSpacing / 2f;
+        foreach (var tile in new[] { coinsRow, starsRow })
+        {
+            if (tile is { ActiveSelf: true } && tile.GetComponent<RectTransform>() is { } place)
+            {
+                place.Position = place.Position with { X = x };
+                x += TileSpacing;
+            }
+        }
+
+        var y = rowsTop;
+        foreach (var row in rows)
+        {
+            var empty = row.GetComponent<Text>() is { } text ? text.Value.Length == 0 : row == coinsRow?.Parent && tiles == 0;
+            if (empty)
+            {
+                row.SetActive(false);
+            }
+
+            if (!row.ActiveSelf || row.GetComponent<RectTransform>() is not { } place)
+            {
+                continue;
+            }
+
+            place.Position = place.Position with { Y = y + (place.Size.Y / 2f) };
+            y += place.Size.Y + rowSpacing;
+        }
+
+        if (panel is not null)
+        {
+            panel.Size = panel.Size with { Y = y - rowSpacing + rowsBottom };
+        }
     }
 }

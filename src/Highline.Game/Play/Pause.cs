@@ -16,6 +16,10 @@ public sealed class Pause : Component
     public const float OpenSeconds = 0.55f;
     public const float HideDelay = 0.75f;
 
+    /// <summary>Where "Restart level" and "Main menu" lead; a player's level restarts itself and leaves for where it came from.</summary>
+    public string replayScene = SceneNames.Loading;
+    public string leaveScene = SceneNames.PreMenu;
+
     private Routine? stopping;
     private bool closing;
 
@@ -35,7 +39,7 @@ public sealed class Pause : Component
     {
         RestoreTime();
         Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, SceneNames.Loading);
+        SceneTransition.fadeToScene(Runtime, replayScene);
     }
 
     public void mainMenuButtonClicked()
@@ -43,7 +47,7 @@ public sealed class Pause : Component
         RestoreTime();
         Runtime.Scenes.Find(ObjectNames.Global)?.GetChild(1).SetActive(true);
         Runtime.Scenes.FindFirst<Globals>()?.playButtonClickSound();
-        SceneTransition.fadeToScene(Runtime, SceneNames.PreMenu);
+        SceneTransition.fadeToScene(Runtime, leaveScene);
     }
 
     /// <summary>Lets the opening tween finish, then stops the level's clock.</summary>

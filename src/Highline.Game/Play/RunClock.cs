@@ -19,6 +19,9 @@ public sealed class RunClock : Component
     public const float SplitSeconds = 2f;
 
     public int level;
+
+    /// <summary>How the log names the run's level: "Level 3", "Track \"canyon\"".</summary>
+    public string title = "";
     public MedalTimes? medalTimes;
     public CentreLine? centreLine;
     public float finishDistance;
@@ -88,7 +91,7 @@ public sealed class RunClock : Component
         Stop();
         Trace.Add(body.Position, body.Rotation);
         Trace.Finish(Steps);
-        Runtime.Log.Info("Level " + level + " finished in " + RaceTime.Seconds(Trace.FinishSeconds) + " s");
+        Runtime.Log.Info(title + " finished in " + RaceTime.Seconds(Trace.FinishSeconds) + " s");
         return Trace;
     }
 

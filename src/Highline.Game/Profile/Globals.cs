@@ -36,6 +36,9 @@ public sealed class Globals : Component
 
     public void playPopupSound() => PlayEffect(popupSound);
 
+    /// <summary>Plays a screen's own sound on the effects source, at the effects volume.</summary>
+    public void playSound(AudioClip? clip) => PlayEffect(clip);
+
     public void showMessagePopup(string heading, string text)
     {
         playPopupSound();

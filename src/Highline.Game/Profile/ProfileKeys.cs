@@ -51,6 +51,19 @@ public static class ProfileKeys
     /// <summary>The record holding the best run of a level, for its ghost and its splits.</summary>
     public static string Ghost(int level) => "ghost" + Index(level);
 
+    /// <summary>The records of a shipped level, under the keys above.</summary>
+    public static LevelRecords Records(int level) => new(BestTime(level), Medal(level), Ghost(level), "level " + Index(level));
+
+    /// <summary>
+    /// The records of a player's track, under its stored name and a fingerprint of its content: a track changed
+    /// since is a new track, and its old best time, medal and ghost stay with the old one.
+    /// </summary>
+    public static LevelRecords TrackRecords(string name, string fingerprint) =>
+        new("track." + name + "." + fingerprint + ".bestTime", "track." + name + "." + fingerprint + ".medal", "track." + name + "." + fingerprint + ".ghost", "track \"" + name + "\"");
+
+    /// <summary>The verifier's proof of a player's track (a record: the content's fingerprint, the finish rate, the autopilot's time).</summary>
+    public static string TrackProof(string name) => "track." + name + ".proof";
+
     public static string Stat(int truck, TruckStat stat) => "vehicle" + Index(truck) + stat switch
     {
         TruckStat.Acceleration => "Acceleration",

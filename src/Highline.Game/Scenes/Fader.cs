@@ -98,6 +98,8 @@ public sealed class Fader : Component
                 overlayGroup.Alpha = alpha;
             }
 
+            Runtime.Shared<SceneTransitionState>().cover = alpha;
+
             yield return null;
         }
 

@@ -14,6 +14,12 @@ public static class SceneNames
     public const string LevelComplete = "LevelComplete";
     public const string LevelFail = "LevelFail";
 
+    /// <summary>A level that is not one of the shipped ones: a player's track, from the editor, "My tracks" or the command line.</summary>
+    public const string PlayerLevel = "PlayerLevel";
+
+    /// <summary>The player's saved tracks, from the level select.</summary>
+    public const string MyTracks = "MyTracks";
+
     /// <summary>The scene of level <paramref name="index"/>: "MainGame0" to "MainGame9".</summary>
     public static string MainGame(int index) => "MainGame" + index.ToString(CultureInfo.InvariantCulture);
 }

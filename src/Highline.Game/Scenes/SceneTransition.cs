@@ -47,5 +47,10 @@ public static class SceneTransition
         fader.beginFade();
     }
 
-    public static void finishTransition(CoreRuntime runtime) => runtime.Shared<SceneTransitionState>().transitionInProgress = false;
+    public static void finishTransition(CoreRuntime runtime)
+    {
+        var state = runtime.Shared<SceneTransitionState>();
+        state.transitionInProgress = false;
+        state.cover = 0f;
+    }
 }

@@ -94,14 +94,5 @@ public static class ControlOverlaps
     private static bool Covers(UiRect outer, UiRect inner) =>
         outer.X <= inner.X && outer.Y <= inner.Y && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
 
-    private static string Describe(UiNode n)
-    {
-        var names = new List<string>();
-        for (var p = n.Element.Object; p is not null; p = p.Parent)
-        {
-            names.Insert(0, p.Name);
-        }
-
-        return string.Join('/', names) + $" ({n.Rect.X:0},{n.Rect.Y:0} {n.Rect.Width:0}×{n.Rect.Height:0})";
-    }
+    private static string Describe(UiNode n) => UiPath.Of(n.Element.Object) + $" ({n.Rect.X:0},{n.Rect.Y:0} {n.Rect.Width:0}×{n.Rect.Height:0})";
 }

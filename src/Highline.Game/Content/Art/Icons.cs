@@ -3,7 +3,7 @@ using Highline.Engine.Rendering;
 
 namespace Highline.Game.Content.Art;
 
-/// <summary>The coin and star icons of the HUD and the result screens, and the game's own icon for the desktop.</summary>
+/// <summary>The coin and star icons of the HUD, the prices and the result screens, the lock and tick of the garage, and the game's own icon for the desktop.</summary>
 public static class Icons
 {
     public static Texture Coin(int size = 96)
@@ -25,6 +25,30 @@ public static class Icons
         r.Polygon(StarPoints(0.5f, 0.53f, 0.4f, 0.17f), Color.FromHex(0xFFD23F));
         r.Polygon(StarPoints(0.48f, 0.5f, 0.2f, 0.09f), Color.FromHex(0xFFF1A8, 0.7f));
         return r.ToTexture("star");
+    }
+
+    /// <summary>A padlock: a steel shackle over a gold body with a keyhole, for whatever is still to be bought.</summary>
+    public static Texture Lock(int size = 96)
+    {
+        var r = new Raster(size, size);
+        r.Polygon(Arch(0.5f, 0.44f, 0.27f, 0.11f), Color.FromHex(0x1B2330));
+        r.Polygon(Arch(0.5f, 0.44f, 0.23f, 0.15f), Color.FromHex(0xC9D3E0));
+        r.Polygon(RoundedRect(0.14f, 0.4f, 0.86f, 0.92f, 0.1f), Color.FromHex(0x1B2330));
+        r.Polygon(RoundedRect(0.18f, 0.44f, 0.82f, 0.88f, 0.08f), Color.FromHex(0xF2B233));
+        r.Disc(new Vector2(0.5f, 0.62f), 0.075f, Color.FromHex(0x1B2330), 0.005f);
+        r.Quad(new(0.47f, 0.63f), new(0.53f, 0.63f), new(0.55f, 0.78f), new(0.45f, 0.78f), Color.FromHex(0x1B2330));
+        return r.ToTexture("lock");
+    }
+
+    /// <summary>A white tick on a gold disc: the mark of the chosen skin or rim.</summary>
+    public static Texture Check(int size = 64)
+    {
+        var r = new Raster(size, size);
+        var c = new Vector2(0.5f, 0.5f);
+        r.Disc(c, 0.48f, Color.FromHex(0x1B1F2E), 0.01f);
+        r.Disc(c, 0.42f, Color.FromHex(0xFFD23F), 0.01f);
+        r.Polygon([new(0.24f, 0.5f), new(0.34f, 0.4f), new(0.45f, 0.52f), new(0.68f, 0.28f), new(0.78f, 0.38f), new(0.45f, 0.72f)], Color.FromHex(0x1B1F2E));
+        return r.ToTexture("check");
     }
 
     /// <summary>A chunky steering wheel: rim, three spokes and a hub, seen from the driver's seat.</summary>
@@ -97,10 +121,27 @@ public static class Icons
         }
     }
 
-    private static Vector2[] RoundedSquare(float from, float to, float radius)
+    // A half ring standing on the line y = cy: outer and inner radii in fractions of the picture.
+    private static Vector2[] Arch(float cx, float cy, float outer, float inner)
+    {
+        const int steps = 16;
+        var points = new Vector2[(steps + 1) * 2];
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = MathF.PI * (1f + (i / (float)steps));
+            points[i] = new Vector2(cx + (outer * MathF.Cos(a)), cy + (outer * MathF.Sin(a)));
+            points[(2 * steps) + 1 - i] = new Vector2(cx + (inner * MathF.Cos(a)), cy + (inner * MathF.Sin(a)));
+        }
+
+        return points;
+    }
+
+    private static Vector2[] RoundedSquare(float from, float to, float radius) => RoundedRect(from, from, to, to, radius);
+
+    private static Vector2[] RoundedRect(float x0, float y0, float x1, float y1, float radius)
     {
         const int perCorner = 8;
-        var corners = new[] { (to - radius, to - radius, 0f), (from + radius, to - radius, 90f), (from + radius, from + radius, 180f), (to - radius, from + radius, 270f) };
+        var corners = new[] { (x1 - radius, y1 - radius, 0f), (x0 + radius, y1 - radius, 90f), (x0 + radius, y0 + radius, 180f), (x1 - radius, y0 + radius, 270f) };
         var points = new Vector2[corners.Length * (perCorner + 1)];
         var n = 0;
         foreach (var (cx, cy, start) in corners)

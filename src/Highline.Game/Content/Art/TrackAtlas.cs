@@ -1,3 +1,4 @@
+using System.Numerics;
 using Highline.Engine.Rendering;
 using Highline.Game.Levels.Track;
 
@@ -6,12 +7,17 @@ namespace Highline.Game.Content.Art;
 /// <summary>
 /// The one picture a level's track is drawn with, painted at load in the level's colours: columns side by
 /// side for the asphalt with its lane marks, the kerb stripes, the metal of the sides and underside, and
-/// plain white for what is coloured per vertex (the painted arrows). Each column repeats down the picture,
-/// so a surface tiles along the track by its distance alone; one picture keeps the track at one draw per chunk.
+/// plain white for what is coloured per vertex (the painted arrows, the landmarks). Each column repeats down
+/// the picture, so a surface tiles along the track by its distance alone; one picture keeps the track at one
+/// draw per chunk. The right half holds the billboards' pictures, so that the landmarks beside the track
+/// draw with the track's own material too.
 /// </summary>
 public static class TrackAtlas
 {
     public const int Size = 512;
+
+    /// <summary>The columns take the left <see cref="Size"/> pixels, the billboards' pictures the right.</summary>
+    public const int Width = 2 * Size;
 
     /// <summary>Metres of road one repeat of the asphalt column covers (a dash and a gap of the centre line).</summary>
     public const float RoadRepeat = 8f;
@@ -29,18 +35,27 @@ public static class TrackAtlas
     private const int MetalEnd = 480;
     private const float Gutter = 3f;
 
-    public static Column Road => new(Gutter / Size, (RoadEnd - Gutter) / Size);
+    public static Column Road => new(Gutter / Width, (RoadEnd - Gutter) / Width);
 
-    public static Column Kerb => new((RoadEnd + Gutter) / Size, (KerbEnd - Gutter) / Size);
+    public static Column Kerb => new((RoadEnd + Gutter) / Width, (KerbEnd - Gutter) / Width);
 
-    public static Column Metal => new((KerbEnd + Gutter) / Size, (MetalEnd - Gutter) / Size);
+    public static Column Metal => new((KerbEnd + Gutter) / Width, (MetalEnd - Gutter) / Width);
 
     /// <summary>The middle of the white column: vertex colours show as they are.</summary>
-    public static float White => (MetalEnd + Size) / 2f / Size;
+    public static float White => (MetalEnd + Size) / 2f / Width;
 
-    public static Texture Paint(TrackColors colors)
+    /// <summary>Where billboard picture <paramref name="index"/> (one of <see cref="BillboardArt.Pictures"/>) lies: its top left and bottom right corners.</summary>
+    public static (Vector2 From, Vector2 To) Picture(int index)
     {
-        var pixels = new byte[Size * Size * 4];
+        var rows = Size / BillboardArt.Pictures;
+        var top = (index * rows) + Gutter;
+        return (new Vector2((Size + Gutter) / Width, top / Size), new Vector2((Width - Gutter) / Width, (top + rows - (2f * Gutter)) / Size));
+    }
+
+    /// <param name="billboards">The billboards' pictures, <see cref="Size"/> pixels square (<see cref="BillboardArt.Paint"/>).</param>
+    public static Texture Paint(TrackColors colors, Texture billboards)
+    {
+        var pixels = new byte[Width * Size * 4];
         var grain = new Random(7);
         var noise = new float[Size * Size];
         for (var i = 0; i < noise.Length; i++)
@@ -57,15 +72,17 @@ public static class TrackAtlas
                     : x < KerbEnd ? KerbStripe(colors, x, y, noise)
                     : x < MetalEnd ? Steel(steel, x, y, noise)
                     : Color.White;
-                var i = ((y * Size) + x) * 4;
+                var i = ((y * Width) + x) * 4;
                 pixels[i] = ToByte(c.R);
                 pixels[i + 1] = ToByte(c.G);
                 pixels[i + 2] = ToByte(c.B);
                 pixels[i + 3] = 255;
             }
+
+            Array.Copy(billboards.Pixels, y * Size * 4, pixels, ((y * Width) + Size) * 4, Size * 4);
         }
 
-        return new Texture("track atlas", Size, Size, pixels);
+        return new Texture("track atlas", Width, Size, pixels);
     }
 
     private static Color Asphalt(TrackColors colors, int x, int y, float[] noise)

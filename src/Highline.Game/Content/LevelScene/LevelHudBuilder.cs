@@ -107,8 +107,8 @@ public static class LevelHudBuilder
             cap.Color = Color.FromHex(0xF2F4F8);
             cap.CornerRadius = 7;
             cap.BlocksPointer = false;
-            prompts.keyLabels[i] = UiFactory.Label(cap.Object, "Glyph", "", UiFactory.Center, Vector2.Zero, new Vector2(62, 28), 17, Color.FromHex(0x1B1F2E), bold: true);
-            var caption = UiFactory.Label(pill.Object, "Caption", InputPrompts.Caption(actions[i]), new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(60, 30), 17, Color.White, bold: true);
+            prompts.keyLabels[i] = UiFactory.Label(cap.Object, "Glyph", "", UiFactory.Center, Vector2.Zero, new Vector2(62, 28), 18, Color.FromHex(0x1B1F2E), bold: true);
+            var caption = UiFactory.Label(pill.Object, "Caption", InputPrompts.Caption(actions[i]), new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(60, 30), 18, Color.White, bold: true);
             caption.OutlineColor = Palette.TextOutline;
             caption.Align = TextAlign.Left;
         }

@@ -42,12 +42,10 @@ public static class LevelPanelsBuilder
         revive.timerText = timer;
 
         UiFactory.Button(panel, "ReviveCoinsButton", "Revive  " + PriceLabels.Coins(Revive.RevivePrice), new Vector2(0.5f, 1f), new Vector2(-130, -118), new Vector2(240, 72)).Bind(revive.reviveCoinsButtonClicked).Primary();
-        var video = UiFactory.Button(panel, "ReviveVideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -118), new Vector2(240, 72));
+        var video = UiFactory.Button(panel, "ReviveVideoButton", "Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -118), new Vector2(240, 72), ButtonStyle.Video);
         video.Bind(revive.reviveVideoButtonClicked);
-        video.Object.GetComponent<Image>()!.Color = Engine.Rendering.Color.FromHex(0x3CCB6B);
-        video.Object.GetComponent<Image>()!.GradientBottom = Engine.Rendering.Color.FromHex(0x22994B);
         revive.reviveVideoButton = video.Object;
-        UiFactory.Button(panel, "DeclineButton", "No thanks", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(220, 56), ButtonStyle.Secondary).Bind(revive.doNotReviveGame);
+        UiFactory.Button(panel, "DeclineButton", "No thanks", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(220, 56), ButtonStyle.Secondary).Bind(revive.doNotReviveGame);
     }
 
     private static void PausePanel(SceneObject root)

@@ -16,6 +16,7 @@ using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Track;
 using Highline.Game.Meshes;
 using Highline.Game.Play;
+using Highline.Game.Profile;
 using Highline.Game.Scenes;
 using Barrier = Highline.Game.Play.Barrier;
 
@@ -37,15 +38,36 @@ public static class LevelSceneBuilder
     private const float RailShadowDay = 0.4f;
     private const float RailShadowNight = 0.2f;
 
-    public static void Build(Scene scene, int index)
+    /// <summary>The level number a player's level's runs and ghost are recorded under: no shipped level's.</summary>
+    public const int PlayerLevelNumber = -1;
+
+    public static void Build(Scene scene, int index) => Build(scene, LevelLibrary.Load(index), index, null);
+
+    /// <summary>The "PlayerLevel" scene: the level in the runtime's <see cref="PlayerLevel"/> slot.</summary>
+    public static void BuildPlayerLevel(Scene scene)
+    {
+        if (scene.Runtime.Shared<PlayerLevel>().Current is not { } run)
+        {
+            // Nothing to play (the scene was asked for by name): back to the menu rather than an empty world.
+            scene.Runtime.Log.Error("There is no player's level to play");
+            scene.Runtime.Scenes.LoadScene(SceneNames.Menu);
+            return;
+        }
+
+        Build(scene, run.Level, PlayerLevelNumber, run);
+    }
+
+    private static void Build(Scene scene, LevelDefinition level, int index, PlayerLevelRun? playerRun)
     {
         var runtime = scene.Runtime;
-        var level = LevelLibrary.Load(index);
         var layout = TrackLayout.Build(level);
         var materials = runtime.Shared<LevelMaterials>();
 
         // The track's picture is painted in this level's colours; it goes with the scene.
-        var trackMaterial = new Material("track") { MainTexture = TrackAtlas.Paint(level.Look.Track) };
+        var trackMaterial = new Material("track") { MainTexture = TrackAtlas.Paint(level.Look.Track, runtime.Shared<ArtBank>().Billboards) };
+
+        // What glows on the landmarks (neon, lamps, a billboard lit at night) samples the same picture.
+        var landmarkLights = new Material("landmark lights") { MainTexture = trackMaterial.MainTexture, Emission = 0.9f };
 
         var world = scene.CreateObject("World");
         var host = world.AddComponent<PhysicsWorldHost>();
@@ -54,8 +76,9 @@ public static class LevelSceneBuilder
         Obstacles(scene, layout, materials);
         MovingPieces(scene, layout, trackMaterial);
         Pickups(scene, layout, materials);
-        var startingPoint = Markers(scene, layout, materials);
-        SceneryBuilder.Build(scene, layout, level.Look, materials);
+        var startingPoint = Markers(scene, layout, materials, layout.StartAt(playerRun?.StartPiece ?? 0));
+        var taken = LandmarkBuilder.Build(scene, index, level, layout, trackMaterial, landmarkLights, SceneryBuilder.GroundHeight(layout));
+        SceneryBuilder.Build(scene, layout, level.Look, materials, taken);
         if (level.Look.IsNight)
         {
             NightLightsBuilder.Build(scene, layout, level.Look.Track, materials);
@@ -85,12 +108,22 @@ public static class LevelSceneBuilder
 
         var clock = managerObject.AddComponent<RunClock>();
         clock.level = index;
+        clock.title = playerRun is null ? "Level " + index.ToString(CultureInfo.InvariantCulture) : "Track \"" + (playerRun.TrackName ?? level.Name) + "\"";
         clock.medalTimes = level.MedalTimes;
         clock.centreLine = layout.CentreLine;
         clock.finishDistance = level.Finish.Distance - TrackLayout.StartDistance;
         clock.respawnPoints = layout.RespawnPoints.Count;
-        clock.best = BestTimes.Load(runtime.Prefs, index, layout.RespawnPoints.Count, runtime.Log);
+        var records = playerRun is null ? ProfileKeys.Records(index)
+            : playerRun.Books ? ProfileKeys.TrackRecords(playerRun.TrackName!, TrackFingerprint.Of(level))
+            : null;
+        clock.best = records is null ? null : BestTimes.Load(runtime.Prefs, records, index, layout.RespawnPoints.Count, runtime.Log);
         manager.runClock = clock;
+        if (playerRun is not null)
+        {
+            manager.returnScene = playerRun.ReturnScene;
+            manager.trackRecords = records;
+        }
+
         if (clock.best is { } best)
         {
             GhostBuilder.Build(scene, best, clock);
@@ -115,11 +148,18 @@ public static class LevelSceneBuilder
         manager.coinIconTemplate = Flyer(runtime.Shared<ArtBank>().Coin, isStar: false);
         manager.starIconTemplate = Flyer(runtime.Shared<ArtBank>().Star, isStar: true);
         LevelPanelsBuilder.Build(hud);
+        if (playerRun is not null && hud.Pause.GetComponent<Pause>() is { } pause)
+        {
+            pause.replayScene = SceneNames.PlayerLevel;
+            pause.leaveScene = playerRun.ReturnScene;
+        }
+
         scene.CreateObject("Autopilot").AddComponent<Autopilot>().Path = layout.AutopilotPath;
         var human = scene.CreateObject("HumanDriver").AddComponent<HumanDriver>();
         human.Path = layout.AutopilotPath;
         human.SightDistance = level.Look.FogEnd;
         human.Turns = level.Pieces.Select(p => p is TurnPiece).ToArray();
+        human.Warnings = level.Warnings;
     }
 
     private static void Light(WorldLighting lighting, LevelLook look)
@@ -307,10 +347,10 @@ public static class LevelSceneBuilder
         spinner.Add(model, pulse);
     }
 
-    private static SceneObject Markers(Scene scene, TrackLayout layout, LevelMaterials materials)
+    private static SceneObject Markers(Scene scene, TrackLayout layout, LevelMaterials materials, Pose startPose)
     {
         var start = scene.CreateObject("StartingPoint");
-        start.Transform.SetPositionAndRotation(layout.Start.Position + (layout.Start.Up * SpawnHeight), layout.Start.Rotation);
+        start.Transform.SetPositionAndRotation(startPose.Position + (startPose.Up * SpawnHeight), startPose.Rotation);
 
         var n = 0;
         foreach (var marker in layout.RespawnPoints)

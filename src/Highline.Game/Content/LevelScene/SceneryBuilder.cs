@@ -27,9 +27,13 @@ public static class SceneryBuilder
     /// <summary>The colour of the ground far below for a kind of scenery (the haze looking down takes some of it).</summary>
     public static Color GroundColour(SceneryKind kind) => Colours(kind).Surface;
 
-    public static void Build(Scene scene, TrackLayout layout, LevelLook look, LevelMaterials materials)
+    /// <summary>The height of the ground (or the sea, or the cloud floor) far below the track.</summary>
+    public static float GroundHeight(TrackLayout layout) => Lowest(layout) - Depth;
+
+    /// <param name="taken">Where in plan (x, z), and how widely, the landmarks already stand on the ground: nothing goes there.</param>
+    public static void Build(Scene scene, TrackLayout layout, LevelLook look, LevelMaterials materials, IReadOnlyList<(Vector2 Centre, float Radius)> taken)
     {
-        var lowest = layout.Boxes.Min(b => b.Box.Center.Y - (b.Box.Size.Y / 2f));
+        var lowest = Lowest(layout);
         var ground = lowest - Depth;
         var centre = layout.Boxes.Aggregate(Vector3.Zero, (sum, b) => sum + b.Box.Center) / layout.Boxes.Count;
         centre.Y = ground;
@@ -60,7 +64,7 @@ public static class SceneryBuilder
             var at = new Vector3(centre.X + (MathF.Cos(angle) * distance), ground, centre.Z + (MathF.Sin(angle) * distance));
             var size = 0.5f + (float)random.NextDouble();
             var (radius, height) = Footprint(look.Scenery, size);
-            if (!ClearOfTrack(track, at, radius, ground + height))
+            if (!ClearOfTrack(track, at, radius, ground + height) || taken.Any(t => Vector2.Distance(t.Centre, new Vector2(at.X, at.Z)) < t.Radius + radius))
             {
                 continue;
             }
@@ -96,6 +100,8 @@ public static class SceneryBuilder
         var horizon = AddRenderer(scene, "Horizon", HorizonRing.Mesh(look, ground, decoration, random), materials.Horizon);
         horizon.AddComponent<HorizonRing>();
     }
+
+    private static float Lowest(TrackLayout layout) => layout.Boxes.Min(b => b.Box.Center.Y - (b.Box.Size.Y / 2f));
 
     private static int Count(SceneryKind kind) => kind switch
     {
@@ -176,13 +182,7 @@ public static class SceneryBuilder
         foreach (var (dx, dz, k) in (ReadOnlySpan<(float, float, float)>)[(0f, 0f, 1f), (0.8f, 0.3f, 0.65f), (-0.6f, 0.55f, 0.7f)])
         {
             var at = foot + new Vector3(dx * radius, -height * 0.3f, dz * radius);
-            SceneryShapes.Turned(mesh, at, [
-                new(radius * k, 0f, shade),
-                new(radius * k * 0.92f, height * k * 0.45f, Color.Lerp(shade, Color.White, 0.6f)),
-                new(radius * k * 0.7f, height * k * 0.85f, Color.White),
-                new(radius * k * 0.38f, height * k * 1.05f, Color.White),
-                new(0f, height * k * 1.12f, Color.White),
-            ], 12, 0.12f, random);
+            SceneryShapes.CloudLobe(mesh, at, radius * k, height * k, shade, random);
         }
     }
 

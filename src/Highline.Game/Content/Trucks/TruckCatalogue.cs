@@ -4,7 +4,7 @@ using Highline.Engine.Vehicles;
 namespace Highline.Game.Content.Trucks;
 
 /// <summary>
-/// The garage's five trucks: how each drives, its garage bars, its price, its silhouette and its paint; slowest and least grippy first (each one's full steer at speed asks for as much
+/// The garage's five trucks: each one's name, how it drives, its garage bars, its price, its silhouette and its paint; slowest and least grippy first (each one's full steer at speed asks for as much
 /// more sideways pull as its tyres give); every count of trucks in the game is this list's length. Each one's engine speed, top speed and brakes stay below what the garage's upgrades set
 /// (<see cref="TruckUpgrades"/>), so that every upgrade is felt.
 /// </summary>
@@ -15,6 +15,7 @@ public static class TruckCatalogue
     public static ImmutableArray<TruckModel> Trucks { get; } =
     [
         new(
+            "Rookie",
             new TruckTuning
             {
                 Name = "Truck 0", EngineTorque = 430f, MaxEngineRpm = 6000f, MaxSpeed = 140f,
@@ -26,6 +27,7 @@ public static class TruckCatalogue
             TruckBody.Pickup,
             new(0xFF8A1F, 0xFFFFFF, 0x8A3A05)),
         new(
+            "Bulldog",
             new TruckTuning
             {
                 Name = "Truck 1", EngineTorque = 500f, MaxEngineRpm = 6000f, MaxSpeed = 140f,
@@ -37,6 +39,7 @@ public static class TruckCatalogue
             TruckBody.Monster,
             new(0xE5484D, 0xFFD23F, 0x6E1216)),
         new(
+            "Comet",
             new TruckTuning
             {
                 Name = "Truck 2", EngineTorque = 580f, MaxEngineRpm = 6500f, MaxSpeed = 160f,
@@ -48,6 +51,7 @@ public static class TruckCatalogue
             TruckBody.Rally,
             new(0x2F7BD8, 0xE8EEF7, 0x10306A)),
         new(
+            "Ridgeback",
             new TruckTuning
             {
                 Name = "Truck 3", EngineTorque = 660f, MaxEngineRpm = 6500f, MaxSpeed = 180f,
@@ -59,6 +63,7 @@ public static class TruckCatalogue
             TruckBody.Buggy,
             new(0x3CCB6B, 0x1B1F2E, 0x145A2C)),
         new(
+            "Titan",
             new TruckTuning
             {
                 Name = "Truck 4", EngineTorque = 740f, MaxEngineRpm = 7000f, MaxSpeed = 195f,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Highline.Engine.Rendering;
 using Highline.Game.Content.Art;
 using Highline.Game.Meshes;
@@ -52,7 +53,12 @@ public sealed class TruckLooks
 
     public Mesh SkidMark { get; } = TruckMeshes.SkidMark(TruckCatalogue.Tuning(0).WheelHalfTrack);
 
-    /// <summary>Flames light themselves.</summary>
+    /// <summary>A spark off a scraped rail as it leaves it, white-hot, and as it cools: a unit box, stretched along its flight.</summary>
+    public Mesh HotSpark { get; } = MeshShapes.Box("hot spark", Vector3.One, Color.FromHex(0xFFF4C8));
+
+    public Mesh CoolSpark { get; } = MeshShapes.Box("cool spark", Vector3.One, Color.FromHex(0xFF8A1F));
+
+    /// <summary>Flames and sparks light themselves.</summary>
     public Material FlameMaterial { get; } = new("nitro flame") { Unlit = true };
 
     /// <summary>The headlights are always on; each truck's rear lights have a material of their own, lit by its brakes.</summary>

@@ -36,6 +36,16 @@ public static class TruckMeshes
         return new Vector3(0f, y, MathF.Max(foot.X + 0.45f, ahead));
     }
 
+    /// <summary>The truck from its left side, for a picture of it: the hull and cab outlines (forward, up) and its side window.</summary>
+    public static (Vector2[] Hull, Vector2[] Cab, Vector2[] Window) Side(int truck)
+    {
+        var b = Build(truck);
+        return (b.Hull, b.Cab, Inset(b.Cab, b.Window));
+    }
+
+    /// <summary>Where the wheels' centres sit along the truck, front and rear.</summary>
+    public static ReadOnlySpan<float> Axles => [Axle, -Axle];
+
     public static Mesh Body(int truck)
     {
         var mesh = new MeshBuilder();

@@ -80,6 +80,10 @@ public static class TruckTemplates
         var tyres = root.AddComponent<TyreEffects>();
         tyres.puffMesh = scene.Runtime.Shared<TruckLooks>().Puff;
         tyres.markMesh = scene.Runtime.Shared<TruckLooks>().SkidMark;
+        var sparks = root.AddComponent<RailSparks>();
+        sparks.hotMesh = scene.Runtime.Shared<TruckLooks>().HotSpark;
+        sparks.coolMesh = scene.Runtime.Shared<TruckLooks>().CoolSpark;
+        sparks.material = scene.Runtime.Shared<TruckLooks>().FlameMaterial;
         root.AddComponent<TruckLamps>().tailLamps = root.FindChild("TailLamps")!.GetComponent<MeshRenderer>()!.Material;
         AddSounds(root, scene.Runtime.Shared<SoundBank>());
         if (headlights)
@@ -124,7 +128,8 @@ public static class TruckTemplates
         return source;
     }
 
-    private static SceneObject AddRenderer(SceneObject parent, string name, Mesh mesh, Material material)
+    /// <summary>A child of <paramref name="parent"/> that draws the mesh in the material.</summary>
+    internal static SceneObject AddRenderer(SceneObject parent, string name, Mesh mesh, Material material)
     {
         var obj = parent.CreateChild(name);
         var renderer = obj.AddComponent<MeshRenderer>();

@@ -44,6 +44,16 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A dark rounded plate under a heading that would otherwise stand on the sky or the 3D view.</summary>
+    public static Image Plate(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var plate = Element(parent, name, anchor, position, size).AddComponent<Image>();
+        plate.Color = Palette.Shade;
+        plate.CornerRadius = MathF.Min(size.Y / 2f, 24f);
+        plate.BlocksPointer = false;
+        return plate;
+    }
+
     public static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, bool bold = false)
     {
         var text = Element(parent, name, anchor, position, size).AddComponent<Text>();
@@ -62,18 +72,22 @@ public static class UiFactory
         {
             ButtonStyle.Secondary => (Palette.Secondary, Palette.SecondaryBottom),
             ButtonStyle.Danger => (Palette.Danger, Palette.DangerBottom),
+            ButtonStyle.Video => (Palette.Video, Palette.VideoBottom),
             _ => (Palette.Action, (Color?)Palette.ActionBottom),
         };
         image.CornerRadius = MathF.Min(size.Y / 2f, 18f);
         var button = obj.AddComponent<Button>();
         if (caption.Length > 0)
         {
-            var label = Label(obj, "Caption", caption, Center, Vector2.Zero, size, fontSize ?? MathF.Min(size.Y * 0.45f, 34f), Color.White, bold: true);
-            label.OutlineColor = Palette.TextOutline;
+            var label = Label(obj, "Caption", caption, Center, Vector2.Zero, size, fontSize ?? MathF.Min(size.Y * 0.45f, 34f), CaptionColour(style), bold: true);
+            label.OutlineColor = style == ButtonStyle.Action ? Color.Clear : Palette.TextOutline;
         }
 
         return button;
     }
+
+    /// <summary>The colour of what is written on a button of that style.</summary>
+    public static Color CaptionColour(ButtonStyle style) => style == ButtonStyle.Action ? Palette.OnAction : Color.White;
 
     /// <summary>
     /// A popup: a full-screen dimmed backdrop holding a centred panel. Hidden at scale 0 until shown, so

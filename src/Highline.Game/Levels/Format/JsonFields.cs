@@ -41,9 +41,12 @@ internal sealed class JsonFields
 
     public float Number(string name, float fallback) => Optional(name) is { } value ? ReadNumber(name, value) : fallback;
 
-    public int Integer(string name)
+    public int Integer(string name) => ReadInteger(name, Required(name));
+
+    public int Integer(string name, int fallback) => Optional(name) is { } value ? ReadInteger(name, value) : fallback;
+
+    private int ReadInteger(string name, JsonElement value)
     {
-        var value = Required(name);
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var result))
         {
             throw Error(name, "must be a whole number");

@@ -86,4 +86,17 @@ public sealed record LevelDefinition(
         LevelValidator.Validate(level, fileName);
         return level;
     }
+
+    /// <summary>Reads and validates a player's track file: a level within <see cref="TrackLimits.MaxTrackLength"/> too.</summary>
+    /// <exception cref="LevelFormatException">The text does not parse or does not validate.</exception>
+    public static LevelDefinition ParseTrack(string json, string fileName)
+    {
+        var level = LevelReader.Read(json, fileName);
+        level.CheckAsTrack(fileName);
+        return level;
+    }
+
+    /// <summary>Checks this level as a player's track, as <see cref="ParseTrack"/> would; the editor asks before it saves.</summary>
+    /// <exception cref="LevelFormatException">It does not validate; the message names the file, the piece and the field.</exception>
+    public void CheckAsTrack(string fileName) => LevelValidator.ValidateTrack(this, fileName);
 }

@@ -31,12 +31,15 @@ internal static class LevelReader
         using (document)
         {
             var root = JsonFields.Of(document.RootElement, LevelPlace.Root(file), "the level");
+            ReadFormatVersion(root);
+            var pieces = root.List("pieces", required: true);
+            LevelValidator.CheckPieceCount(pieces.Count, root.Place);
             var level = new LevelDefinition(
                 root.Text("name"),
                 root.Number("autopilotTimeLimit"),
                 ReadMedalTimes(root.Nested("medalTimes")),
                 ReadLook(root.Nested("look")),
-                root.List("pieces", required: true).Select((e, i) => ReadPiece(e, file, i)).ToList(),
+                pieces.Select((e, i) => ReadPiece(e, file, i)).ToList(),
                 Items(root, "coins", "coin line", e => new CoinLine(e.Number("distance"), e.Integer("count"), e.Number("spacing"), e.Number("offset", 0f), e.Number("height", 1f))),
                 Items(root, "stars", "star", e => new StarItem(e.Number("distance"), e.Number("offset", 0f), e.Number("height", 1.2f))),
                 Items(root, "respawnPoints", "respawn point", e => new RespawnItem(e.Number("distance"), e.Number("offset", 0f))),
@@ -45,6 +48,16 @@ internal static class LevelReader
                 ReadFinish(root.Nested("finish")));
             root.Done();
             return level;
+        }
+    }
+
+    // A file without a version is the first format: the shipped levels are written so.
+    private static void ReadFormatVersion(JsonFields root)
+    {
+        var version = root.Integer("formatVersion", LevelWriter.FormatVersion);
+        if (version < 1 || version > LevelWriter.FormatVersion)
+        {
+            throw root.Error("formatVersion", "is " + version + ": this game reads level files of format 1 to " + LevelWriter.FormatVersion);
         }
     }
 

@@ -8,11 +8,6 @@ namespace Highline.Game.Levels.Format;
 /// </summary>
 internal static class LevelValidator
 {
-    /// <summary>Steeper than this and the trucks cannot climb it.</summary>
-    public const float MaxGrade = 0.3f;
-
-    public const float MaxBank = 30f;
-
     public static void Validate(LevelDefinition level, string file)
     {
         var root = LevelPlace.Root(file);
@@ -21,13 +16,15 @@ internal static class LevelValidator
             throw root.FieldError("name", "must not be empty");
         }
 
+        if (level.Name.Length > TrackLimits.MaxNameLength || level.Name.Any(char.IsControl))
+        {
+            throw root.FieldError("name", "must be at most " + TrackLimits.MaxNameLength + " characters, none of them a control character");
+        }
+
         Positive(root, "autopilotTimeLimit", level.AutopilotTimeLimit);
         ValidateMedalTimes(level.MedalTimes, root);
         ValidateLook(level.Look, root);
-        if (level.Pieces.Count == 0)
-        {
-            throw root.FieldError("pieces", "must hold at least one piece");
-        }
+        CheckPieceCount(level.Pieces.Count, root);
 
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < level.Obstacles.Count; i++)
@@ -48,6 +45,32 @@ internal static class LevelValidator
         track.OnFixedTrack(root, "the start (" + TrackLayout.StartDistance + " m along the track)", TrackLayout.StartDistance);
         ValidateItems(level, file, track, ids);
         RespawnSpacing.Check(level, line, file);
+    }
+
+    /// <summary>Checked as the file is read too, before a huge list of pieces is turned into pieces.</summary>
+    internal static void CheckPieceCount(int count, LevelPlace root)
+    {
+        if (count == 0)
+        {
+            throw root.FieldError("pieces", "must hold at least one piece");
+        }
+
+        if (count > TrackLimits.MaxPieces)
+        {
+            throw root.FieldError("pieces", "holds " + count + " pieces: at most " + TrackLimits.MaxPieces);
+        }
+    }
+
+    /// <summary>A player's track: a valid level no longer than <see cref="TrackLimits.MaxTrackLength"/>.</summary>
+    public static void ValidateTrack(LevelDefinition level, string file)
+    {
+        var length = level.Pieces.Sum(p => p.Length);
+        if (length > TrackLimits.MaxTrackLength)
+        {
+            throw LevelPlace.Root(file).FieldError("pieces", "make a track of " + Round(length) + " m: at most " + TrackLimits.MaxTrackLength + " m");
+        }
+
+        Validate(level, file);
     }
 
     private static void ValidateMedalTimes(MedalTimes medals, LevelPlace place)
@@ -91,44 +114,52 @@ internal static class LevelValidator
     {
         var piece = pieces[index];
         Positive(place, "width", piece.Width);
+        InRange(place, "width", piece.Width, TrackLimits.MinWidth, TrackLimits.MaxWidth, "m");
+        if (piece is not TurnPiece)
+        {
+            Positive(place, "length", piece.Length);
+            InRange(place, "length", piece.Length, TrackLimits.MinPieceLength, TrackLimits.MaxPieceLength, "m");
+        }
+
         switch (piece)
         {
             case TurnPiece turn:
-                if (turn.Angle == 0f || MathF.Abs(turn.Angle) > 180f)
+                if (turn.Angle == 0f || MathF.Abs(turn.Angle) > TrackLimits.MaxAngle)
                 {
                     throw place.FieldError("angle", "must be between -180 and 180 degrees and not 0");
                 }
 
                 Positive(place, "radius", turn.Radius);
+                InRange(place, "radius", turn.Radius, 0f, TrackLimits.MaxRadius, "m");
                 if (turn.Radius < turn.Width)
                 {
                     throw place.FieldError("radius", "must be at least the width (" + turn.Width + " m), or the inner edge folds over");
                 }
 
-                if (turn.Bank < 0f || turn.Bank > MaxBank)
+                if (turn.Bank < 0f || turn.Bank > TrackLimits.MaxBank)
                 {
-                    throw place.FieldError("bank", "must be between 0 and " + MaxBank + " degrees");
+                    throw place.FieldError("bank", "must be between 0 and " + TrackLimits.MaxBank + " degrees");
                 }
 
                 break;
             case RampPiece ramp:
-                Positive(place, "length", ramp.Length);
                 var launches = index + 1 < pieces.Count && pieces[index + 1] is GapPiece;
                 var grade = RampShape.Of(ramp, launches).Grade;
-                if (MathF.Abs(grade) > MaxGrade)
+                if (MathF.Abs(grade) > TrackLimits.MaxGrade)
                 {
-                    throw place.FieldError("rise", "makes a grade of " + Round(MathF.Abs(grade)) + " m per metre; at most " + MaxGrade + " can be driven");
+                    throw place.FieldError("rise", "makes a grade of " + Round(MathF.Abs(grade)) + " m per metre; at most " + TrackLimits.MaxGrade + " can be driven");
                 }
 
                 break;
             case GapPiece gap:
-                Positive(place, "length", gap.Length);
                 if (gap.Drop < 0f)
                 {
                     throw place.FieldError("drop", "must not be negative");
                 }
 
-                if (index == 0 || index == pieces.Count - 1 || !IsFixed(pieces[index - 1]) || !IsFixed(pieces[index + 1]))
+                InRange(place, "drop", gap.Drop, 0f, TrackLimits.MaxDrop, "m");
+
+                if (index == 0 || index == pieces.Count - 1 || !pieces[index - 1].IsFixed || !pieces[index + 1].IsFixed)
                 {
                     throw place.Error("a gap needs fixed track (not a gap or a moving piece) on both sides");
                 }
@@ -143,11 +174,7 @@ internal static class LevelValidator
 
                 break;
             case MovingPiece moving:
-                Positive(place, "length", moving.Length);
                 ValidateMotion(moving.Motion, place, ids, ownId: null);
-                break;
-            default:
-                Positive(place, "length", piece.Length);
                 break;
         }
     }
@@ -206,9 +233,9 @@ internal static class LevelValidator
             var coins = level.Coins[i];
             var place = new LevelPlace(file, "coin line " + i);
             track.Within(place, "distance", coins.Distance);
-            if (coins.Count < 1)
+            if (coins.Count < 1 || coins.Count > TrackLimits.MaxCoinsInLine)
             {
-                throw place.FieldError("count", "must be at least 1");
+                throw place.FieldError("count", "must be from 1 to " + TrackLimits.MaxCoinsInLine);
             }
 
             Positive(place, "spacing", coins.Spacing);
@@ -276,16 +303,12 @@ internal static class LevelValidator
         var root = LevelPlace.Root(file);
         track.Within(root, "finish.distance", level.Finish.Distance);
         track.OnFixedTrack(root, "field \"finish.distance\"", level.Finish.Distance);
-        if (track.Length - level.Finish.Distance < FinishRunOut)
+        if (track.Length - level.Finish.Distance < TrackLimits.FinishRunOut)
         {
-            throw root.FieldError("finish.distance", "must leave at least " + FinishRunOut + " m of track after the finish to stop on, not " + Round(track.Length - level.Finish.Distance));
+            throw root.FieldError("finish.distance", "must leave at least " + TrackLimits.FinishRunOut + " m of track after the finish to stop on, not " + Round(track.Length - level.Finish.Distance));
         }
     }
 
-    /// <summary>A truck crossing the finish flat out needs this much road to stop on before the track ends.</summary>
-    public const float FinishRunOut = 60f;
-
-    internal static bool IsFixed(TrackPiece piece) => piece is not (GapPiece or MovingPiece);
 
     private static LevelPlace PiecePlace(string file, int index, TrackPiece piece) => new(file, "piece " + index + " (" + piece.Type + ")");
 
@@ -296,6 +319,14 @@ internal static class LevelValidator
         if (value <= 0f)
         {
             throw place.FieldError(field, "must be positive");
+        }
+    }
+
+    private static void InRange(LevelPlace place, string field, float value, float min, float max, string unit)
+    {
+        if (value < min || value > max)
+        {
+            throw place.FieldError(field, "must be from " + Round(min) + " to " + Round(max) + " " + unit + ", not " + Round(value));
         }
     }
 

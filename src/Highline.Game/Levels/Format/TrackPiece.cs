@@ -11,4 +11,7 @@ public abstract record TrackPiece(float Width)
 
     /// <summary>Distance along the centre line in plan (metres): slopes do not lengthen it.</summary>
     public abstract float Length { get; }
+
+    /// <summary>Whether the piece is static track that can be stood on: not a gap, not a moving piece.</summary>
+    public bool IsFixed => this is not (GapPiece or MovingPiece);
 }

@@ -10,7 +10,7 @@ namespace Highline.Game.Levels.Track;
 /// </summary>
 internal static class AutopilotPathBuilder
 {
-    private const float CruiseSpeed = 24f;
+    internal const float CruiseSpeed = 24f;
     private const float NarrowSpeed = 14f;
     private const float MovingPieceSpeed = 12f;
 
@@ -75,6 +75,8 @@ internal static class AutopilotPathBuilder
             }
         }
 
+        // What each point allows besides its bend, which a driver judges for itself.
+        var limits = samples.Select((s, i) => line.Spans[s.Piece].Piece is TurnPiece ? CruiseSpeed : speeds[i]).ToArray();
         for (var i = samples.Count - 2; i >= 0; i--)
         {
             if (!held[i])
@@ -98,7 +100,7 @@ internal static class AutopilotPathBuilder
             }
         }
 
-        return samples.Select((s, i) => new PathPoint(s.Distance, s.Position, s.Forward, s.Width, speeds[i], s.IsGap, s.Piece)).ToList();
+        return samples.Select((s, i) => new PathPoint(s.Distance, s.Position, s.Forward, s.Width, speeds[i], s.IsGap, s.Piece, limits[i], s.Bank)).ToList();
     }
 
     /// <summary>The most a piece allows, or null for open track.</summary>

@@ -27,7 +27,7 @@ internal sealed class TrackCheck(CentreLine line, IReadOnlyList<TrackPiece> piec
     public void OnFixedTrack(LevelPlace place, string what, float distance)
     {
         var index = line.PieceAt(distance);
-        if (!LevelValidator.IsFixed(pieces[index]))
+        if (!pieces[index].IsFixed)
         {
             throw place.Error(what + " must be on fixed track, not on piece " + index + " (" + pieces[index].Type + ")");
         }

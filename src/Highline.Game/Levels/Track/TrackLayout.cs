@@ -38,8 +38,11 @@ public sealed class TrackLayout
     private const float WarningHeight = 5f;
     private const float FinishHeight = 6f;
 
+    private readonly IReadOnlyList<TrackPiece> pieces;
+
     private TrackLayout(LevelDefinition level)
     {
+        pieces = level.Pieces;
         CentreLine = CentreLine.Build(level.Pieces);
         (Boxes, MovingPieces) = TrackBoxBuilder.Build(CentreLine);
         Start = SurfacePose(StartDistance, 0f, 0f);
@@ -86,6 +89,27 @@ public sealed class TrackLayout
     public IReadOnlyList<PathPoint> AutopilotPath { get; }
 
     public static TrackLayout Build(LevelDefinition level) => new(level);
+
+    /// <summary>
+    /// Where a drive from piece <paramref name="piece"/> starts: a little way into it, facing the way on; a gap or
+    /// a moving piece cannot be stood on, so a drive from one starts on the fixed piece before it.
+    /// </summary>
+    public Pose StartAt(int piece)
+    {
+        var index = Math.Clamp(piece, 0, pieces.Count - 1);
+        while (index > 0 && !pieces[index].IsFixed)
+        {
+            index--;
+        }
+
+        if (index == 0)
+        {
+            return Start;
+        }
+
+        var start = CentreLine.PieceStart(index);
+        return SurfacePose(start + MathF.Min(StartDistance, (CentreLine.PieceEnd(index) - start) / 2f), 0f, 0f);
+    }
 
     /// <summary>A pose <paramref name="height"/> above the surface, <paramref name="offset"/> to the right, in the track's frame.</summary>
     private Pose SurfacePose(float distance, float offset, float height)

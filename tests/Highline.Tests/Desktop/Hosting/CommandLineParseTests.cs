@@ -57,7 +57,7 @@ public sealed partial class CommandLineParseTests
             string[] args = option switch
             {
                 "--screenshot" or "--after" => ["--screenshot", "a.png", "--after", "1"],
-                "--profile" or "--script" or "--scene" => [option, "x"],
+                "--profile" or "--script" or "--scene" or "--level" => [option, "x"],
                 "--record-keyboard" => [option, "0"],
                 "--record-audio" => ["--headless", option, "x.wav"],
                 _ => [option],

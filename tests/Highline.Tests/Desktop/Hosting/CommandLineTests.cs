@@ -53,6 +53,35 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Stdout);
     }
 
+    [Fact]
+    public void ATrackFilePlaysHeadlessToItsFinishAndBooksItsBestTimeUnderTheFilesName()
+    {
+        var track = Path.Combine(folder, "easy one.json");
+        File.WriteAllText(track, PlayerTracks.Easy);
+        var script = Path.Combine(folder, "s.hls");
+        File.WriteAllText(script, "expect scene PlayerLevel\ndrive auto\nuntil log \"New best on track\" within 90\nuntil scene MyTracks within 10\n");
+
+        var run = GameProcess.Run(["--headless", "--profile", Path.Combine(folder, "p.db"), "--level", track, "--script", script]);
+
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Contains(Profile(run.Stdout), p => p.Key.StartsWith("track.easy one.", StringComparison.Ordinal) && p.Key.EndsWith(".bestTime", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": ", "t.json: not valid JSON: ")]
+    [InlineData(null, "t.json: piece 1 (ramp): field \"rise\" makes a grade of ")]
+    public void ATrackFileThatFailsTheChecksIsNamedWithItsPlaceAndFieldAndExitsTwo(string? text, string message)
+    {
+        var track = Path.Combine(folder, "t.json");
+        File.WriteAllText(track, text ?? PlayerTracks.Easy.Replace("\"rise\": 2", "\"rise\": 20", StringComparison.Ordinal));
+
+        var run = GameProcess.Run(["--headless", "--profile", Path.Combine(folder, "p.db"), "--level", track]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(track[..^"t.json".Length] + message, run.Stderr, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, "p.db")), "the profile was opened for a file that was refused");
+    }
+
     private static List<KeyValuePair<string, object>> Profile(string stdout)
     {
         var json = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.StartsWith('{'));

@@ -44,6 +44,68 @@ public class AudioMixerTests
         Assert.Equal(0f, buffer[0]);
     }
 
+    public enum Cut
+    {
+        Stopped,
+        Hidden,
+        SceneUnloaded,
+    }
+
+    /// <summary>
+    /// A loud loop taken away mid-sound: stopped, its object hidden, or its scene unloaded (the engine at a
+    /// level's end). The mix never jumps (each sample within one release step of the last) and falls to
+    /// silence: within one buffer for a stop, within the release time for the others, and stays silent.
+    /// </summary>
+    [Theory]
+    [InlineData(Cut.Stopped, 50)]
+    [InlineData(Cut.Hidden, 200)]
+    [InlineData(Cut.SceneUnloaded, 200)]
+    public void ASoundTakenAwayMidPlayFadesOutInsteadOfCuttingOff(Cut cut, int silentWithin)
+    {
+        var game = TestGame.WithScenes(new SceneDefinition("Level", _ => { }), new SceneDefinition("Next", _ => { }));
+        game.RunFrames(1);
+        var source = game.Runtime.Scenes.ActiveScene.CreateObject("Engine").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("hum", Enumerable.Repeat(0.5f, 10).ToArray(), Rate);
+        source.Loop = true;
+        source.Volume = 1f;
+        source.Play();
+        var mixer = new AudioMixer(game.Runtime.Audio, Rate);
+        var heard = new List<float>();
+        var buffer = new float[50];
+        mixer.Mix(buffer);
+        heard.AddRange(buffer);
+
+        switch (cut)
+        {
+            case Cut.Stopped:
+                source.Stop();
+                break;
+            case Cut.Hidden:
+                source.Object.SetActive(false);
+                break;
+            default:
+                game.Runtime.Scenes.LoadScene("Next");
+                game.RunFrames(1);
+                break;
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            mixer.Mix(buffer);
+            heard.AddRange(buffer);
+        }
+
+        var largestStep = 0.5f / MathF.Min(silentWithin, AudioMixer.ReleaseSeconds * Rate);
+        for (var i = 1; i < heard.Count; i++)
+        {
+            Assert.True(MathF.Abs(heard[i] - heard[i - 1]) <= largestStep + 1e-5f, $"sample {i} jumps from {heard[i - 1]} to {heard[i]}");
+        }
+
+        Assert.Equal(0.5f, heard[49], 4);
+        Assert.True(heard[50 + silentWithin - 1] < 1e-4f && heard[50 + silentWithin - 11] > 0f, "silent at sample " + heard.FindIndex(50, v => v < 1e-4f));
+        Assert.All(heard.Skip(50 + silentWithin), v => Assert.Equal(0f, v));
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.7f, 0.7f)]

@@ -2,6 +2,7 @@ using Highline.Engine.Audio;
 using Highline.Engine.Vehicles;
 using Highline.Game.Content.Audio;
 using Highline.Game.Play;
+using Highline.Game.Scenes;
 using Highline.Tests.Support;
 
 namespace Highline.Tests.Game.Audio;
@@ -53,6 +54,30 @@ public class TruckSoundTests
         var bottom = trace.Skip(30).MinBy(t => t.Rpm);
         Assert.True(top.High > top.Idle && top.High > bottom.High, $"the high layer is {top.High:F3} at {top.Rpm:F0} rpm (idle layer {top.Idle:F3}) and {bottom.High:F3} at {bottom.Rpm:F0} rpm");
         Assert.True(top.Pitch > bottom.Pitch, "the layers' pitch does not follow the revs");
+    }
+
+    /// <summary>Leaving a level mid-run, the engine and the wind go down with the picture and are silent by the time the level unloads.</summary>
+    [Fact]
+    public void TheTrucksSoundsFadeOutWithTheSceneChangesFade()
+    {
+        var drive = LevelDrive.Start(0, truck: 0);
+        var runtime = drive.Game.Runtime;
+        var root = drive.Manager.CurrentPlayerCar!;
+        var sources = root.GetComponent<EngineSound>()!.layers.Append(root.GetComponent<EngineSound>()!.load!).Append(root.GetComponent<RideSound>()!.wind!).ToArray();
+        float Loudness() => sources.Sum(s => s.Volume);
+        drive.Drive(3f, () => false);
+        var driving = Loudness();
+
+        SceneTransition.fadeToScene(runtime, SceneNames.SelectLevel);
+        var heard = new List<float>();
+        while (runtime.Scenes.ActiveScene.Name != SceneNames.SelectLevel && heard.Count < 300)
+        {
+            runtime.Frame(TestGame.Frame);
+            heard.Add(Loudness());
+        }
+
+        Assert.True(driving > 0.2f, "the truck is barely heard while driving: " + driving);
+        Assert.True(heard[10] < driving && heard[^2] < 0.05f * driving, $"driving {driving:F3}, 10 frames into the fade {heard[10]:F3}, just before the unload {heard[^2]:F3}");
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Highline.Engine.Ui;
-using Highline.Game.Automation;
 using Highline.Tests.Support;
 
 namespace Highline.Tests.Game.Content;
@@ -46,14 +45,7 @@ public class ControlOverlapTests
     [MemberData(nameof(States))]
     public void NoShownControlCoversAnother(string state, string scene, string script)
     {
-        var game = TestGame.Start(scene.Length == 0 ? null : scene);
-        var runner = new ScriptRunner(game.Runtime, ScriptParser.Parse(script), new StringWriter());
-        while (runner.BeforeFrame())
-        {
-            game.Runtime.Frame(ScriptRunner.FrameSeconds);
-        }
-
-        Assert.True(runner.ExitCode == 0, state + ": " + runner.Failure);
+        var game = ScreenState.Reach(state, scene, script);
         ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, state);
     }
 

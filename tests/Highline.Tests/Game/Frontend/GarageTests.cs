@@ -1,11 +1,15 @@
+using System.Globalization;
 using Highline.Engine.Animation;
 using Highline.Engine.Core;
 using Highline.Engine.Platform.Ads;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
+using Highline.Engine.Rendering;
+using Highline.Game.Content.Art;
 using Highline.Game.Content.Trucks;
 using Highline.Game.Frontend;
 using Highline.Game.Profile;
+using Highline.Game.Scenes;
 using Highline.Tests.Support;
 
 namespace Highline.Tests.Game.Frontend;
@@ -206,6 +210,87 @@ public class GarageTests
         game.RunSeconds(0.6f);
         popup.SetActive(true);
         Assert.DoesNotContain(name, ShownTexts(popup));
+    }
+
+    [Fact]
+    public void TheShownTrucksNameStatsAndLockFollowBrowsingAndItsUnlock()
+    {
+        var game = Garage(p => p.SetInt(ProfileKeys.Coins, TruckCatalogue.UnlockPrice));
+        var garage = game.Component<SelectTruck>();
+        string[] Values() => new[] { garage.upgrades.accelerationValue, garage.upgrades.topSpeedValue, garage.upgrades.handlingValue, garage.upgrades.brakingValue }.Select(t => t!.Value).ToArray();
+
+        Assert.Equal("Rookie", garage.truckName!.Value);
+        Assert.False(garage.lockBadge!.ActiveSelf);
+        Assert.Equal(new[] { "20%", "50%", "30%", "58%" }, Values());
+
+        garage.nextButtonClicked();
+        game.RunFrames(1);
+        Assert.Equal("Bulldog", garage.truckName.Value);
+        Assert.True(garage.lockBadge.ActiveInHierarchy);
+        Assert.Equal(new[] { "30%", "50%", "40%", "65%" }, Values());
+
+        garage.unlockvehicleWithCoins();
+        garage.unlockItemWithCoins();
+        game.RunFrames(1);
+        Assert.False(garage.lockBadge.ActiveSelf);
+        Assert.True(garage.playButton!.ActiveSelf);
+    }
+
+    /// <summary>Every price the garage shows, on a button, a badge or beside an upgrade, has the icon of what it is paid in beside it.</summary>
+    [Fact]
+    public void EveryPriceInTheGarageCarriesTheIconOfItsCurrency()
+    {
+        var game = Garage();
+        var art = game.Runtime.Shared<ArtBank>();
+        var prices = new Dictionary<string, Texture>
+        {
+            [TruckCatalogue.UnlockPrice.ToString(CultureInfo.InvariantCulture)] = art.Coin,
+            [SelectTruck.ItemPrice.ToString(CultureInfo.InvariantCulture)] = art.Star,
+            [SelectTruck.UpgradePricePerLevel.ToString(CultureInfo.InvariantCulture)] = art.Star,
+        };
+        var found = 0;
+        void Walk(SceneObject o)
+        {
+            if (o.GetComponent<Text>() is { } text && o.Parent is { } parent && parent.Name is not ("Coins" or "Stars"))
+            {
+                foreach (var (price, icon) in prices)
+                {
+                    if (text.Value.Trim() == price)
+                    {
+                        found++;
+                        Assert.True(parent.FindChild("Icon")?.GetComponent<Image>()?.Texture == icon, "'" + text.Value + "' under " + parent.Name + " has no " + icon.Name + " icon");
+                    }
+                }
+            }
+
+            for (var i = 0; i < o.ChildCount; i++)
+            {
+                Walk(o.GetChild(i));
+            }
+        }
+
+        Walk(game.Find(ObjectNames.Canvas));
+        // Four upgrades, a badge on every skin and rim, the unlock button, the lock badge and the two pay buttons.
+        Assert.Equal(4 + (TruckCatalogue.Count * TruckPaint.SkinsPerTruck) + TruckPaint.RimCount + 4, found);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void TheTruckUnlockPopupShowsThePictureOfTheTruckItSells(int truck)
+    {
+        var game = Garage();
+        var garage = game.Component<SelectTruck>();
+        for (var i = 0; i < truck; i++)
+        {
+            garage.nextButtonClicked();
+        }
+
+        garage.unlockvehicleWithCoins();
+        game.RunSeconds(0.5f);
+        var page = garage.unlocks.unlockContainer2!.FindChild("container")!.GetChild(truck);
+        Assert.True(page.ActiveInHierarchy);
+        Assert.Same(game.Runtime.Shared<ArtBank>().TruckPortrait(truck), page.FindChild("Picture")!.GetComponent<Image>()!.Texture);
     }
 
     [Theory]

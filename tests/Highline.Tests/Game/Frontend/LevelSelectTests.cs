@@ -70,4 +70,48 @@ public class LevelSelectTests
         again.Runtime.Input.PressKey(GameKey.Back);
         again.RunUntil("garage", () => again.Runtime.Scenes.ActiveScene.Name == "SelectTruck", 3f);
     }
+
+    // An unlock, paid or by video, changes no choice: the frame stays on the chosen level and on it alone.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterAnUnlockTheFrameStaysOnTheChosenLevel(bool withCoins)
+    {
+        var game = LevelSelect(100);
+        var select = game.Component<SelectLevel>();
+        select.unlockSelectedLevel();
+        select.levelToUnlock = 1;
+        select.unlockSelectedLevel();
+        select.levelSelected(1);
+        select.unlockLevel(6);
+        if (withCoins)
+        {
+            select.unlockLevelWithCoins();
+        }
+        else
+        {
+            select.unlockSelectedLevel();
+        }
+
+        game.RunFrames(2);
+        var framed = Enumerable.Range(0, select.levelIcons.Length).Where(n => select.levelIcons[n].FindChild("Marker")!.ActiveInHierarchy).ToArray();
+        Assert.Equal(new[] { 1 }, framed);
+        Assert.Equal(1, select.selectedLevel);
+        Assert.Equal(0, game.Prefs.GetInt(ProfileKeys.LevelLocked(6)));
+    }
+
+    [Fact]
+    public void EachCardAndTheUnlockPopupShowTheLevelsNameAndPicture()
+    {
+        var game = LevelSelect(0);
+        var select = game.Component<SelectLevel>();
+        var names = select.levelIcons.Select(c => c.GetChild(0).FindChild("Name")!.GetComponent<Text>()!.Value).ToArray();
+        Assert.Equal(Enumerable.Range(0, names.Length).Select(n => Highline.Game.Levels.Format.LevelLibrary.Load(n).Name), names);
+        var pictures = select.levelIcons.Select(c => c.GetChild(0).FindChild("Picture")!.GetComponent<Image>()!.Texture!).ToArray();
+        Assert.Equal(pictures.Length, pictures.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Pixels))).Distinct().Count());
+
+        select.unlockLevel(7);
+        Assert.Equal(("8", names[7]), (select.levelNumberIndicator!.Value, select.levelNameIndicator!.Value));
+        Assert.Same(pictures[7], select.levelPictureIndicator!.Texture);
+    }
 }

@@ -46,7 +46,7 @@ public class CameraTests
             Assert.True(view.Sees(exit), $"the exit of the turn at {turn.Start} m is out of the picture at its turn-in");
             var across = Across(camera, exit);
             Assert.True(across < InnerPicture, $"the exit of the turn at {turn.Start} m is at the picture's edge ({across:F2} of the way out) at its turn-in");
-            Assert.True(InSight(truck, camera.Transform.Position, exit), $"the exit of the turn at {turn.Start} m is hidden behind the track at its turn-in");
+            Assert.True(new CameraView(camera, drive.Level.Look.FogEnd, truck.PhysicsWorld, truck.Body).InSight(exit), $"the exit of the turn at {turn.Start} m is hidden behind the track at its turn-in");
         }
     }
 
@@ -58,14 +58,6 @@ public class CameraTests
         var side = System.Numerics.Vector3.Dot(to, System.Numerics.Vector3.Cross(camera.Transform.Forward, camera.Transform.Up));
         var halfWidth = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) * (Highline.Engine.Ui.Canvas.ReferenceWidth / Highline.Engine.Ui.Canvas.ReferenceHeight);
         return MathF.Abs(side) / (depth * halfWidth);
-    }
-
-    /// <summary>Nothing of the track stands between the eye and the point.</summary>
-    private static bool InSight(VehicleController truck, System.Numerics.Vector3 eye, System.Numerics.Vector3 point)
-    {
-        var to = point - eye;
-        var distance = to.Length();
-        return !truck.PhysicsWorld!.RayCast(eye, to / distance, distance - 0.5f, truck.Body, out _);
     }
 
     [Fact]

@@ -24,6 +24,28 @@ public class HumanDriverTests
         Assert.True(result.Falls <= 1, result.Falls + " falls for seed " + seed);
     }
 
+    /// <summary>
+    /// Every truck at every upgrade level finishes the hardest levels with the human-model driver, within three
+    /// seeds (the whole table, five seeds on every level, is --driver-report-every-truck). The cells run side
+    /// by side; each tries its seeds in turn and stops at the first finish.
+    /// </summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void EveryTruckAtEveryUpgradeLevelFinishesAHardLevel(int level)
+    {
+        var unfinished = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(DriverReport.EveryTruck, cell =>
+        {
+            if (DriverReport.FirstFinish(level, cell.Truck, cell.Upgrades, seeds: 3) is null)
+            {
+                unfinished.Add("truck " + cell.Truck + " at upgrade level " + cell.Upgrades);
+            }
+        });
+
+        Assert.True(unfinished.IsEmpty, "no finish of level " + level + " in three seeds for " + string.Join(", ", unfinished.Order()));
+    }
+
     [Fact]
     public void ASeedRepeatsItsRunAndAnotherSeedDrivesAnother()
     {

@@ -79,6 +79,15 @@ public class LevelFormatTests
     [InlineData("pieces[4].width", "0", "test.json: piece 4 (straight): field \"width\" must be positive")]
     [InlineData("pieces[5].motion.speed", "0", "test.json: piece 5 (moving): field \"motion.speed\" must be positive")]
     [InlineData("pieces[5].motion.spead", "1", "test.json: piece 5 (moving): unknown field \"motion.spead\"")]
+    [InlineData("pieces[4].width", "3", "test.json: piece 4 (straight): field \"width\" must be from 4 to 30 m, not 3")]
+    [InlineData("pieces[4].width", "100", "test.json: piece 4 (straight): field \"width\" must be from 4 to 30 m, not 100")]
+    [InlineData("pieces[4].length", "5000", "test.json: piece 4 (straight): field \"length\" must be from 1 to 400 m, not 5000")]
+    [InlineData("pieces[1].radius", "1000", "test.json: piece 1 (turn): field \"radius\" must be from 0 to 400 m, not 1000")]
+    [InlineData("pieces[3].drop", "100", "test.json: piece 3 (gap): field \"drop\" must be from 0 to 30 m, not 100")]
+    [InlineData("coins[0].count", "2000000000", "test.json: coin line 0: field \"count\" must be from 1 to 100")]
+    [InlineData("name", "\"A name far too long to fit on any row of the list\"", "test.json: field \"name\" must be at most 40 characters, none of them a control character")]
+    [InlineData("name", "\"Bell\\u0007\"", "test.json: field \"name\" must be at most 40 characters, none of them a control character")]
+    [InlineData("pieces", "[]", "test.json: field \"pieces\" must hold at least one piece")]
     [InlineData("pieces[6].width", null, "test.json: piece 6 (narrow): field \"width\" is missing")]
     [InlineData("coins[0].count", "40", "test.json: coin line 0: field \"count\" puts the last coin at 205 m, past the end of the track (199.4 m)")]
     [InlineData("coins[0].offset", "-6.5", "test.json: coin line 0: field \"offset\" must keep it on the track: within 6 m of the centre line at 10 m")]
@@ -110,6 +119,39 @@ public class LevelFormatTests
 
         var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.Parse(json.ToJsonString(), LevelFixtures.File));
         Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void AHugeListOfPiecesIsRefusedByItsCountBeforeAnyPieceIsRead()
+    {
+        var json = JsonNode.Parse(LevelFixtures.Small)!;
+        var pieces = new JsonArray();
+        for (var i = 0; i < 100_000; i++)
+        {
+            pieces.Add(JsonNode.Parse("""{ "type": "nonsense" }"""));
+        }
+
+        json["pieces"] = pieces;
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.ParseTrack(json.ToJsonString(), LevelFixtures.File));
+        Assert.Equal("test.json: field \"pieces\" holds 100000 pieces: at most 200", error.Message);
+    }
+
+    [Fact]
+    public void APlayersTrackIsHeldToTwoKilometresWhereAShippedLevelIsNot()
+    {
+        var json = JsonNode.Parse(LevelFixtures.Small)!;
+        var pieces = json["pieces"]!.AsArray();
+        for (var i = 0; i < 5; i++)
+        {
+            pieces.Add(JsonNode.Parse("""{ "type": "straight", "length": 400 }"""));
+        }
+
+        var text = json.ToJsonString();
+
+        Assert.Equal(12, LevelDefinition.Parse(text, LevelFixtures.File).Pieces.Count);
+        var error = Assert.Throws<LevelFormatException>(() => LevelDefinition.ParseTrack(text, LevelFixtures.File));
+        Assert.Equal("test.json: field \"pieces\" make a track of 2199.4 m: at most 2000 m", error.Message);
     }
 
     [Theory]
@@ -147,7 +189,7 @@ public class LevelFormatTests
         Assert.Contains(motions, m => m is BarrierSettings { LeftBarrier: false, RightBarrier: true });
         var rocket = motions.OfType<BeforeRocketSettings>().Single().Rocket;
         Assert.IsNotType<BeforeRocketSettings>(level.Obstacles.Single(o => o.Id == rocket).Motion);
-        Assert.InRange(level.Finish.Distance, line.Length - 150f, line.Length - LevelValidator.FinishRunOut);
+        Assert.InRange(level.Finish.Distance, line.Length - 150f, line.Length - TrackLimits.FinishRunOut);
     }
 
     /// <summary>Sets (or, with null, removes) the value at a path such as "pieces[1].radius".</summary>

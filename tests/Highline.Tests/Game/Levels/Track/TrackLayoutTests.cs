@@ -115,7 +115,7 @@ public class TrackLayoutTests
             }
         }
 
-        Assert.InRange(Nearest(layout, layout.Finish.Pose.Position).Distance, layout.Length - 150f, layout.Length - LevelValidator.FinishRunOut);
+        Assert.InRange(Nearest(layout, layout.Finish.Pose.Position).Distance, layout.Length - 150f, layout.Length - TrackLimits.FinishRunOut);
     }
 
     [Theory]
