@@ -16,7 +16,9 @@ public enum DrawPass
 
     Transparent,
 
-    /// <summary>The UI, and the 3D view stretched over the window when it is drawn smaller.</summary>
+    /// <summary>The 3D view stretched over the window when it is drawn smaller.</summary>
+    Stretch,
+
     Ui,
 }
 

@@ -97,8 +97,10 @@ internal sealed class WorldRenderer : IDisposable
             // A render texture is stored upside down. It covers the window: blending it in would only cost
             // a read of every pixel behind it.
             Rlgl.DisableColorBlend();
+            queries?.Begin(DrawPass.Stretch);
             Raylib.DrawTexturePro(scaled.Value.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
+            queries?.End();
             Rlgl.EnableColorBlend();
             counters.BlendChanges += 2;
         }
