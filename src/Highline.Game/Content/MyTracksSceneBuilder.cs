@@ -60,7 +60,8 @@ public static class MyTracksSceneBuilder
             label.Wrap = true;
         }
 
-        myTracks.pageLabel = UiFactory.Label(canvas, "PageLabel", "", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(260, 40), 24, Palette.Muted);
+        var plate = UiFactory.Panel(canvas, "PagePlate", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(240, 52), 14f).Object;
+        myTracks.pageLabel = UiFactory.Label(plate, "PageLabel", "", UiFactory.Center, Vector2.Zero, new Vector2(220, 40), 24, Palette.Body);
         myTracks.previousPageButton = UiFactory.Button(canvas, "PreviousPage", "<", new Vector2(0.5f, 1f), new Vector2(-190, -60), new Vector2(80, 64), ButtonStyle.Secondary).Bind(myTracks.previousPage).Object;
         myTracks.nextPageButton = UiFactory.Button(canvas, "NextPage", ">", new Vector2(0.5f, 1f), new Vector2(190, -60), new Vector2(80, 64), ButtonStyle.Secondary).Bind(myTracks.nextPage).Object;
         UiFactory.Button(canvas, "BackButton", "Back", new Vector2(0f, 1f), new Vector2(120, -60), new Vector2(200, 72), ButtonStyle.Secondary).Bind(myTracks.backButtonClicked);
@@ -71,7 +72,7 @@ public static class MyTracksSceneBuilder
         var row = UiFactory.Panel(page, "Track" + index.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0, (index * RowHeight) + (RowHeight / 2f)), new Vector2(RowWidth, RowHeight - 10f), 16f).Object;
         var title = UiFactory.Label(row, "Name", track.Level?.Name ?? track.FileName, new Vector2(0f, 0f), new Vector2(330, 28), new Vector2(620, 36), 28, Color.White, bold: true);
         title.Align = TextAlign.Left;
-        var status = UiFactory.Label(row, "Status", Status(track), new Vector2(0f, 0f), new Vector2(400, 62), new Vector2(760, 40), 19, track.Error is null ? Palette.Muted : Palette.Danger);
+        var status = UiFactory.Label(row, "Status", Status(track), new Vector2(0f, 0f), new Vector2(400, 62), new Vector2(760, 40), 19, track.Error is null ? Palette.Muted : Palette.DangerText);
         status.Align = TextAlign.Left;
         status.Wrap = true;
         if (track.BestTime is { } best)

@@ -69,7 +69,8 @@ public sealed class MyTracks : Component
         nextPageButton?.SetActive(page < pages.Length - 1);
         if (pageLabel is not null)
         {
-            pageLabel.Value = pages.Length > 1 ? "Page " + (page + 1) + " of " + pages.Length : "";
+            pageLabel.Value = "Page " + (page + 1) + " of " + pages.Length;
+            pageLabel.Object.Parent?.SetActive(pages.Length > 1);
         }
     }
 }

@@ -32,6 +32,7 @@ public class ControlOverlapTests
         { "the garage's message", "SelectTruck", Next(1) + "\npress increaseHandling\nwait 1" },
         { "the level select", "SelectLevel", "wait 1" },
         { "the level unlock popup", "SelectLevel", "press unlockLevel 1\nwait 1" },
+        { "My tracks without a tracks folder", "MyTracks", "wait 1" },
         { "a level on touch buttons", "MainGame0", "wait 1" },
         { "a level on the steering wheel", "MainGame0", "press switchControlsButtonPressed\nwait 1" },
         { "a level on tilt", "MainGame0", "press switchControlsButtonPressed\npress switchControlsButtonPressed\nwait 1" },
@@ -39,6 +40,9 @@ public class ControlOverlapTests
         { "the revive offer", "MainGame0", Fall },
         { "the complete screen", "LevelComplete", "wait 1" },
         { "the fail screen", "LevelFail", "wait 1" },
+        { "the editor on a straight", "Editor", "wait 1" },
+        { "the editor on a turn", "Editor", "wait 0.5\npress insertPiece 2\nwait 0.5" },
+        { "the editor on a narrow piece with a coin line", "Editor", "wait 0.5\npress insertPiece 4\npress addCoins\nwait 0.5" },
     };
 
     [Theory]

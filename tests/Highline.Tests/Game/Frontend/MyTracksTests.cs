@@ -44,6 +44,9 @@ public sealed class MyTracksTests : IDisposable
         Assert.NotNull(game.Runtime.Ui.FindButton("playTrack", "1"));
         Assert.Null(game.Runtime.Ui.FindButton("playTrack", "0"));
         Assert.Null(game.Runtime.Ui.FindButton("playTrack", "2"));
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "My tracks");
+        var problems = TextReadability.Problems(game.Runtime.Ui.Nodes);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         game.Runtime.Ui.FindButton("playTrack", "1")!.Click();
         game.RunUntil("the track", () => game.Runtime.Scenes.ActiveScene.Name == SceneNames.PlayerLevel, 5f);
@@ -69,6 +72,8 @@ public sealed class MyTracksTests : IDisposable
         var game = TestGame.Start(SceneNames.MyTracks, prefs);
         game.RunFrames(2);
         Assert.Equal(["t0.json", "t1.json", "t2.json", "t3.json", "t4.json"], Rows(game).Select(r => r.File));
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "My tracks' first page of two");
+        Assert.Empty(TextReadability.Problems(game.Runtime.Ui.Nodes));
 
         game.Runtime.Ui.FindButton("nextPage")!.Click();
         game.RunFrames(1);
