@@ -33,10 +33,12 @@ public sealed class RaycastTruck : IDisposable
     private const float KeyTurnIn = 2.8f;
     private const float KeyRelease = 4f;
 
-    // Keys follow the steer rate only up to the first truck's as bought: a quicker wheel makes a tap of a
-    // tenth of a second a jerk no finger can dose. A stick still steers at the truck's own rate, and Handling
-    // still adds grip and lock pull for keys.
+    // Keys turn the wheels in no quicker than the first truck's as bought: its steer rate at its lock pull.
+    // A quicker wheel, or the same share of a wider lock at speed, makes a tap of a tenth of a second a jerk
+    // no finger can dose. A hold still reaches the truck's own full lock, a stick still steers at the truck's
+    // own rate, and Handling still adds grip and lock pull.
     private const float MostKeySteerRate = 2.4f;
+    private const float KeyLockPull = 9f;
 
     // Below this speed a pedal the other way engages the other direction instead of braking.
     private const float ReverseSwitchSpeed = 1f;
@@ -360,7 +362,8 @@ public sealed class RaycastTruck : IDisposable
             return Smoothing.MoveToward(steer, toward, rate * KeyRelease * dt);
         }
 
-        return steer + ((target - steer) * (1f - MathF.Exp(-rate * KeyTurnIn * dt)));
+        var turnIn = rate * MathF.Min(1f, KeyLockPull / Tuning.SteerLockPull);
+        return steer + ((target - steer) * (1f - MathF.Exp(-turnIn * KeyTurnIn * dt)));
     }
 
     private void PreSubStep(TimeStep step)
