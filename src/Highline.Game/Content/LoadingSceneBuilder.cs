@@ -31,7 +31,7 @@ public static class LoadingSceneBuilder
         {
             var frame = UiFactory.Panel(canvas, "PictureFrame", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(440, 280), 20);
             var picture = UiFactory.Element(frame.Object, "Picture", UiFactory.Center, Vector2.Zero, new Vector2(424, 264)).AddComponent<Image>();
-            picture.Texture = LevelThumbnails.Paint(index, level);
+            picture.Texture = scene.Runtime.Shared<LevelPictures>().Card(index, level);
             picture.CornerRadius = 14;
         }
 

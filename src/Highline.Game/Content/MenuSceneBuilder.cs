@@ -26,8 +26,6 @@ public static class MenuSceneBuilder
         Stage(scene);
         var canvas = UiFactory.Canvas(scene, ObjectNames.Canvas);
         var menu = scene.CreateObject("Menu").AddComponent<Menu>();
-        // The title on a plate of its own, over the sky it would not read on.
-        UiFactory.Panel(canvas, "TitlePlate", new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(600, 172), 26);
         FrontEndLayout.Title(canvas, new Vector2(0.5f, 0f), new Vector2(0, 82), 84);
 
         var play = UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0.5f, 1f), new Vector2(0, -82), new Vector2(340, 100), fontSize: 54);

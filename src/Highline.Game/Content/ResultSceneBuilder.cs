@@ -24,10 +24,6 @@ public static class ResultSceneBuilder
     private const float RowsBottom = 124f;
     private const float RowSpacing = 10f;
 
-    // The level's picture behind the panel, large enough to stay sharp stretched over the window.
-    private const int BackdropWidth = 480;
-    private const int BackdropHeight = 270;
-
     public static void BuildComplete(Scene scene)
     {
         var screen = scene.CreateObject("LevelComplete").AddComponent<LevelComplete>();
@@ -58,7 +54,7 @@ public static class ResultSceneBuilder
         var index = ProfileIndex.Read(runtime, ProfileKeys.LevelSelected, ProfileKeys.LevelCount);
         var level = LevelLibrary.Indices.Contains(index) ? LevelLibrary.Load(index) : null;
         var backdrop = UiFactory.Stretched(canvas, "Backdrop").AddComponent<Image>();
-        backdrop.Texture = level is null ? runtime.Shared<ArtBank>().Backdrop : LevelThumbnails.Paint(index, level, BackdropWidth, BackdropHeight);
+        backdrop.Texture = level is null ? runtime.Shared<ArtBank>().Backdrop : runtime.Shared<LevelPictures>().Backdrop(index, level);
         backdrop.BlocksPointer = false;
         UiFactory.Stretched(canvas, "Dim").AddComponent<Image>().Color = Palette.Backdrop;
         if (celebrate)

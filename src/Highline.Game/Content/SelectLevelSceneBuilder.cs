@@ -43,7 +43,7 @@ public static class SelectLevelSceneBuilder
 
         select.levelIcons = icons.ToArray();
         BottomBar(canvas, select);
-        UnlockPopup(canvas, select, art);
+        UnlockPopup(canvas, select);
     }
 
     // Back at the left and PLAY at the right; the middle of the bar is free for one more way on.
@@ -66,7 +66,7 @@ public static class SelectLevelSceneBuilder
         if (level is not null)
         {
             var picture = UiFactory.Element(button.Object, "Picture", PictureAnchor, PicturePosition, PictureSize).AddComponent<Image>();
-            picture.Texture = LevelThumbnails.Paint(index, level);
+            picture.Texture = canvas.Runtime.Shared<LevelPictures>().Card(index, level);
             picture.CornerRadius = 12;
             picture.BlocksPointer = false;
         }
@@ -82,7 +82,10 @@ public static class SelectLevelSceneBuilder
         padlock.BlocksPointer = false;
         var price = UiFactory.Button(lockedLook, "Unlock", "", UiFactory.Center, new Vector2(0, 28), new Vector2(180, 46));
         price.Bind(select.unlockLevel, index);
-        PriceTag(price.Object, art, SelectLevel.LevelPrice.ToString(CultureInfo.InvariantCulture) + "  or ▶ video", 20);
+        var onAction = UiFactory.CaptionColour(ButtonStyle.Action);
+        var tagWidth = PriceTag.Width(2, 22f);
+        PriceTag.Build(price.Object, "Price", Currency.Coins, SelectLevel.LevelPrice, UiFactory.Center, new Vector2(-78f + (tagWidth / 2f), 0), 22f, onAction);
+        UiFactory.Label(price.Object, "OrVideo", "or ▶ video", UiFactory.Center, new Vector2(-66f + tagWidth + 48f, 0), new Vector2(96, 40), 20, onAction, bold: true);
         lockedLook.SetActive(locked);
 
         var marker = UiFactory.Stretched(card, "Marker", -6f).AddComponent<Image>();
@@ -114,18 +117,6 @@ public static class SelectLevelSceneBuilder
         return UiFactory.Label(badge.Object, name, "", UiFactory.Center, Vector2.Zero, new Vector2(size, size), fontSize, Color.White, bold: true);
     }
 
-    // A coin at the left of a pay button and the price centred in the rest of it, in place of a caption.
-    private static void PriceTag(SceneObject button, ArtBank art, string price, float fontSize)
-    {
-        var size = button.GetComponent<RectTransform>()!.Size;
-        var icon = size.Y * 0.66f;
-        var coin = UiFactory.Element(button, "Coin", new Vector2(0f, 0.5f), new Vector2(8f + (icon / 2f), 0), new Vector2(icon, icon)).AddComponent<Image>();
-        coin.Texture = art.Coin;
-        coin.BlocksPointer = false;
-        var left = 10f + icon;
-        UiFactory.Label(button, "Price", price, new Vector2(0f, 0.5f), new Vector2((left + size.X - 6f) / 2f, 0), new Vector2(size.X - 6f - left, size.Y), fontSize, UiFactory.CaptionColour(ButtonStyle.Action), bold: true);
-    }
-
     // The level's best time and medal along the foot of its picture; nothing before a first finish.
     private static void BestBadge(SceneObject button, PreferenceStore prefs, int level)
     {
@@ -144,7 +135,7 @@ public static class SelectLevelSceneBuilder
     }
 
     // The popup shows the level it sells, its picture and name, and the two ways to pay for it.
-    private static void UnlockPopup(SceneObject canvas, SelectLevel select, ArtBank art)
+    private static void UnlockPopup(SceneObject canvas, SelectLevel select)
     {
         var popup = UiFactory.Popup(canvas, "UnlockContainer", new Vector2(640, 470), out var panel);
         var heading = UiFactory.Label(panel, "Heading", "UNLOCK LEVEL", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(560, 56), 42, Palette.Heading, bold: true);
@@ -157,7 +148,7 @@ public static class SelectLevelSceneBuilder
         select.levelNameIndicator = UiFactory.Label(panel, "LevelName", "", new Vector2(0.5f, 0f), new Vector2(0, 266), new Vector2(560, 44), 32, Color.White, bold: true);
         var pay = UiFactory.Button(panel, "PayButton", "", new Vector2(0.5f, 1f), new Vector2(-130, -128), new Vector2(230, 72));
         pay.Bind(select.unlockLevelWithCoins);
-        PriceTag(pay.Object, art, PriceLabels.Coins(SelectLevel.LevelPrice), 26);
+        PriceTag.Build(pay.Object, "Price", Currency.Coins, SelectLevel.LevelPrice, UiFactory.Center, Vector2.Zero, 30f, UiFactory.CaptionColour(ButtonStyle.Action));
         var video = UiFactory.Button(panel, "VideoButton", "▶  Watch a video", new Vector2(0.5f, 1f), new Vector2(130, -128), new Vector2(230, 72), ButtonStyle.Video, fontSize: 24);
         video.Bind(select.unlockLevelWithVideo);
         select.unlockLevelWithVideoButton = video.Object;

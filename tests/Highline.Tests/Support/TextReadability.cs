@@ -10,12 +10,17 @@ namespace Highline.Tests.Support;
 /// it, judged from the layout and the colours (not from pixels): the text's size on a 1280×720 window, and
 /// its contrast (as the web's accessibility rules define it) against the colours under its line, composed
 /// from the nearest opaque element behind it up through every translucent one between. A picture counts
-/// with its own pixels at the place the text covers; a gradient with its colour there.
+/// with its own pixels at the place the text covers; a gradient with its colour there. Where nothing opaque
+/// lies behind, the 3D view shows through, and it may be any colour: the text must then stand out with
+/// the view as white and as black alike.
 /// </summary>
 public static class TextReadability
 {
     public const float MinimumPixels = 18f;
     public const float MinimumContrast = 4.5f;
+
+    // The 3D view at its brightest and darkest, for a text with nothing opaque behind it.
+    private static readonly Color[] Views = [Color.White, Color.Black];
 
     /// <summary>Every text that breaks a rule, named with its path, size, contrast and what lies behind it.</summary>
     public static List<string> Problems(IReadOnlyList<UiNode> nodes)
@@ -41,17 +46,16 @@ public static class TextReadability
                 problems.Add($"{Describe(n, text)}: {pixels:0.#} px, under {MinimumPixels} px");
             }
 
-            if (Behind(nodes, i, n.Rect, pixels) is not { } background)
+            foreach (var view in Views)
             {
-                problems.Add($"{Describe(n, text)}: nothing opaque behind it");
-                continue;
-            }
-
-            var ink = Over(background, text.Color.WithAlpha(text.Color.A * n.Alpha));
-            var contrast = Contrast(ink, background);
-            if (contrast < MinimumContrast)
-            {
-                problems.Add($"{Describe(n, text)}: contrast {contrast:0.00}:1 on {Hex(background)}");
+                var background = Behind(nodes, i, n.Rect, pixels, view);
+                var ink = Over(background, text.Color.WithAlpha(text.Color.A * n.Alpha));
+                var contrast = Contrast(ink, background);
+                if (contrast < MinimumContrast)
+                {
+                    problems.Add($"{Describe(n, text)}: contrast {contrast:0.00}:1 on {Hex(background)}");
+                    break;
+                }
             }
         }
 
@@ -65,7 +69,7 @@ public static class TextReadability
     }
 
     // The mean colour under the text's line, over a grid of points across it.
-    private static Color? Behind(IReadOnlyList<UiNode> nodes, int textIndex, UiRect rect, float pixels)
+    private static Color Behind(IReadOnlyList<UiNode> nodes, int textIndex, UiRect rect, float pixels, Color view)
     {
         const int across = 7;
         const int down = 3;
@@ -76,11 +80,7 @@ public static class TextReadability
             for (var iy = 0; iy < down; iy++)
             {
                 var p = new Vector2(line.X + (line.Width * (ix + 0.5f) / across), line.Y + (line.Height * (iy + 0.5f) / down));
-                if (ColourAt(nodes, textIndex, p) is not { } c)
-                {
-                    return null;
-                }
-
+                var c = ColourAt(nodes, textIndex, p, view);
                 sum += new Vector3(c.R, c.G, c.B);
             }
         }
@@ -90,10 +90,11 @@ public static class TextReadability
     }
 
     // Down from the text (its own element's image included, which is drawn under it) to the first opaque
-    // layer at that point, then back up, laying each translucent layer over it.
-    private static Color? ColourAt(IReadOnlyList<UiNode> nodes, int textIndex, Vector2 p)
+    // layer at that point (or the 3D view), then back up, laying each translucent layer over it.
+    private static Color ColourAt(IReadOnlyList<UiNode> nodes, int textIndex, Vector2 p, Color view)
     {
         var layers = new List<Color>();
+        var colour = view;
         for (var j = textIndex; j >= 0; j--)
         {
             if (Paint(nodes[j], p) is not { } c)
@@ -104,17 +105,18 @@ public static class TextReadability
             layers.Add(c);
             if (c.A >= 0.99f)
             {
-                var colour = c with { A = 1f };
-                for (var k = layers.Count - 2; k >= 0; k--)
-                {
-                    colour = Over(colour, layers[k]);
-                }
-
-                return colour;
+                colour = c with { A = 1f };
+                layers.RemoveAt(layers.Count - 1);
+                break;
             }
         }
 
-        return null;
+        for (var k = layers.Count - 1; k >= 0; k--)
+        {
+            colour = Over(colour, layers[k]);
+        }
+
+        return colour;
     }
 
     // What an element paints at a point: its colour (its gradient's there, its picture's pixel there) with

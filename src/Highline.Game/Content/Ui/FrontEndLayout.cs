@@ -53,6 +53,7 @@ public static class FrontEndLayout
 
     public static void Title(SceneObject parent, Vector2 anchor, Vector2 position, float size)
     {
+        UiFactory.Plate(parent, "TitlePlate", anchor, position + new Vector2(0, size * 0.3f), new Vector2(size * 6.2f, size * 1.75f));
         var title = UiFactory.Label(parent, "Title", "HIGHLINE", anchor, position, new Vector2(size * 6f, size * 1.2f), size, Color.White, bold: true);
         title.OutlineColor = Palette.TextOutline;
         var sub = UiFactory.Label(parent, "Subtitle", "STUNT TRUCKS IN THE SKY", anchor, position + new Vector2(0, size * 0.85f), new Vector2(size * 6f, size * 0.5f), size * 0.3f, Palette.Heading, bold: true);

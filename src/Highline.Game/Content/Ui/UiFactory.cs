@@ -44,6 +44,16 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A dark rounded plate under a heading that would otherwise stand on the sky or the 3D view.</summary>
+    public static Image Plate(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var plate = Element(parent, name, anchor, position, size).AddComponent<Image>();
+        plate.Color = Palette.Shade;
+        plate.CornerRadius = MathF.Min(size.Y / 2f, 24f);
+        plate.BlocksPointer = false;
+        return plate;
+    }
+
     public static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, bool bold = false)
     {
         var text = Element(parent, name, anchor, position, size).AddComponent<Text>();

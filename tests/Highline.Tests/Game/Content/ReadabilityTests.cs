@@ -12,13 +12,12 @@ namespace Highline.Tests.Game.Content;
 /// </summary>
 public class ReadabilityTests
 {
-    // On the first start's title and in a level, whose HUD sits straight on the 3D view with nothing
-    // opaque behind its texts to judge them by, the popups and panels that open over them are judged.
-    private static readonly string[] PopupsOnly = ["", "MainGame0"];
-
-    // What the shared table leaves out: the settings' pages and the message popup.
+    // What the shared table leaves out: the splash, the loading screen, My tracks, the settings' pages and the message popup.
     private static readonly (string State, string Scene, string Script)[] MoreStates =
     [
+        ("the splash", "Splash", "wait 0.5"),
+        ("the loading screen", "Loading", "wait 0.5"),
+        ("my tracks", "MyTracks", "wait 1"),
         ("the settings' keys page", "Menu", "press settingsButtonClicked\nwait 1\npress showControlsPage\nwait 1"),
         ("the settings' display page", "Menu", "press settingsButtonClicked\nwait 1\npress showDisplayPage\nwait 1"),
         ("the message popup", "SelectLevel", "wait 0.5\npress unlockLevel 3\nwait 1\npress unlockLevelWithCoins\nwait 1\nexpect shown MessagePopup"),
@@ -29,13 +28,9 @@ public class ReadabilityTests
         get
         {
             var screens = new TheoryData<string, string, string>();
-            var states = ControlOverlapTests.States.Select(row => ((string)row[0], (string)row[1], (string)row[2])).Concat(MoreStates);
-            foreach (var (state, scene, script) in states)
+            foreach (var (state, scene, script) in ControlOverlapTests.States.Select(row => ((string)row[0], (string)row[1], (string)row[2])).Concat(MoreStates))
             {
-                if (!PopupsOnly.Contains(scene) || Opens(state))
-                {
-                    screens.Add(state, scene, script);
-                }
+                screens.Add(state, scene, script);
             }
 
             return screens;
@@ -47,44 +42,40 @@ public class ReadabilityTests
     public void EveryTextIsLargeAndClearAndEveryPopupsButtonsStandApart(string state, string scene, string script)
     {
         var game = ScreenState.Reach(state, scene, script);
-        var nodes = game.Runtime.Ui.Nodes.Where(n => !PopupsOnly.Contains(scene) || n.Modal is not null).ToList();
+        var nodes = game.Runtime.Ui.Nodes;
         Assert.Contains(nodes, n => n.Element.Object.GetComponent<Text>() is { IsLive: true });
         var problems = TextReadability.Problems(nodes).Concat(PopupSpacing.Problems(nodes)).ToList();
         Assert.True(problems.Count == 0, state + ":\n" + string.Join("\n", problems));
     }
 
-    // The states of a screen judged by its popups that have one with text open (the menu's side panel holds only pictures).
-    private static bool Opens(string state) => state is not ("the menu" or "the menu's side panel" or "a level on touch buttons" or "a level on the steering wheel" or "a level on tilt");
-
-    public static TheoryData<string, float, uint, uint, float, string?> Fixtures => new()
+    public static TheoryData<string, float, uint, uint, float, float, string?> Fixtures => new()
     {
-        { "white on the panel's navy", 24, 0xFFFFFF, 0x1B2A4A, 1f, null },
-        { "too small", 16, 0xFFFFFF, 0x1B2A4A, 1f, "16 px" },
-        { "grey on grey", 24, 0x9FB3CF, 0x7F93AF, 1f, "contrast" },
-        { "white on a bright orange", 30, 0xFFFFFF, 0xFF8A1F, 1f, "contrast" },
-        { "shrunk to half by its panel", 30, 0xFFFFFF, 0x1B2A4A, 0.5f, "15 px" },
+        { "white on the panel's navy", 24, 0xFFFFFF, 0x1B2A4A, 1f, 1f, null },
+        { "too small", 16, 0xFFFFFF, 0x1B2A4A, 1f, 1f, "16 px" },
+        { "grey on grey", 24, 0x9FB3CF, 0x7F93AF, 1f, 1f, "contrast" },
+        { "white on a bright orange", 30, 0xFFFFFF, 0xFF8A1F, 1f, 1f, "contrast" },
+        { "shrunk to half by its panel", 30, 0xFFFFFF, 0x1B2A4A, 0.5f, 1f, "15 px" },
+        { "on a thin veil over the 3D view", 30, 0xFFFFFF, 0x1B2A4A, 1f, 0.1f, "contrast" },
+        { "on a dense plate over the 3D view", 30, 0xFFFFFF, 0x1B2A4A, 1f, 0.9f, null },
     };
 
     // The checker itself, on a screen made for it: a good text passes, and each kind of bad one is named.
     [Theory]
     [MemberData(nameof(Fixtures))]
-    public void TheCheckNamesATextThatIsTooSmallOrTooFaint(string what, float size, uint ink, uint paper, float panelScale, string? complaint)
+    public void TheCheckNamesATextThatIsTooSmallOrTooFaint(string what, float size, uint ink, uint paper, float panelScale, float paperAlpha, string? complaint)
     {
         var game = TestGame.WithScenes(new SceneDefinition("Screen", scene =>
         {
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<RectTransform>().Stretch();
             canvas.AddComponent<Canvas>();
-            var backdrop = canvas.CreateChild("Backdrop");
-            backdrop.AddComponent<RectTransform>().Stretch();
-            backdrop.AddComponent<Image>().Color = Color.Black;
             var panel = canvas.CreateChild("Panel");
             panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 200));
             panel.AddComponent<Image>().Color = Color.FromHex(paper, 0.5f);
             panel.Transform.LocalScale = new Vector3(panelScale);
             var under = panel.CreateChild("Wash");
             under.AddComponent<RectTransform>().Stretch();
-            under.AddComponent<Image>().Color = Color.FromHex(paper);
+            under.AddComponent<Image>().Color = Color.FromHex(paper, paperAlpha);
             var label = panel.CreateChild("Label");
             label.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 60));
             var text = label.AddComponent<Text>();
