@@ -43,6 +43,7 @@ internal sealed class InputReader
             input.Device = InputDevice.Pointer;
         }
 
+        input.Wheel = Raylib.GetMouseWheelMove();
         var key = Raylib.GetKeyPressed();
         if (key != 0)
         {
@@ -54,6 +55,8 @@ internal sealed class InputReader
             {
             }
         }
+
+        ReadTyping(input);
 
         var pad = Raylib.IsGamepadAvailable(Gamepad);
         var padButton = pad ? Raylib.GetGamepadButtonPressed() : 0;
@@ -107,6 +110,34 @@ internal sealed class InputReader
         }
 
         focused = nowFocused;
+    }
+
+    // What a text field takes: the characters typed, and the keys that rub out and end the text. Every key's
+    // state too, for the screens that read keys no binding names (the editor's Ctrl+Z).
+    private static void ReadTyping(Input input)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= ' ' && c <= char.MaxValue)
+            {
+                input.Type((char)c);
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.Type(Input.Rubout);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            input.Type(Input.EndOfText);
+        }
+
+        for (var code = (int)KeyboardKey.Space; code < Input.KeyCodeCount; code++)
+        {
+            input.SetKeyCodeHeld(code, Raylib.IsKeyDown((KeyboardKey)code));
+        }
     }
 
     private static bool KeyDown(int code) => code != KeyCodes.None && Raylib.IsKeyDown((KeyboardKey)code);

@@ -44,6 +44,7 @@ public static class BenchRun
             }
 
             json.WriteEndArray();
+            EditorBench.Write(json, folder);
             Saves(json, folder);
             json.WriteEndObject();
             json.Flush();
@@ -188,7 +189,7 @@ public static class BenchRun
         json.WriteEndObject();
     }
 
-    private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+    internal static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     private static double Round(double v) => Math.Round(v, 2);
 }

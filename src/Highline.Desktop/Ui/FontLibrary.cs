@@ -16,7 +16,7 @@ internal sealed class FontLibrary : IDisposable
     private const long UnusedFramesBeforeUnload = 600;
 
     // Without a list raylib loads ASCII only; these are the other characters the game writes.
-    private const string ExtraCharacters = "★•×éèàüöäñ©–—…’“”◀▶←↑→↓";
+    private const string ExtraCharacters = "★•×éèàüöäñ©–—…’“”◀▶←↑→↓°±";
 
     private static readonly int[] Codepoints = BuildCodepoints();
 

@@ -11,8 +11,25 @@ public sealed class Input
     private readonly bool[] held = new bool[Enum.GetValues<GameKey>().Length];
     private readonly bool[] pressed = new bool[Enum.GetValues<GameKey>().Length];
     private readonly bool[] nextPressed = new bool[Enum.GetValues<GameKey>().Length];
+    private readonly bool[] codesHeld = new bool[KeyCodeCount];
+    private readonly char[] typed = new char[MaxTyped];
+    private readonly char[] nextTyped = new char[MaxTyped];
+    private int typedCount;
+    private int nextTypedCount;
     private int nextKeyCode;
     private int nextPadButton;
+
+    /// <summary>Desktop key numbers run below this.</summary>
+    public const int KeyCodeCount = 512;
+
+    /// <summary>The most characters one frame takes in: a person types far fewer.</summary>
+    public const int MaxTyped = 32;
+
+    /// <summary>Typed as a character: the key that rubs out the last one.</summary>
+    public const char Rubout = '\b';
+
+    /// <summary>Typed as a character: the key that ends the text (Enter).</summary>
+    public const char EndOfText = '\n';
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -56,7 +73,33 @@ public sealed class Input
     /// <summary>The desktop's number of a gamepad button that went down this frame, 0 for none.</summary>
     public int PadButtonPressed { get; private set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches, away from the player positive.</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>The characters typed this frame, with <see cref="Rubout"/> and <see cref="EndOfText"/> for those keys.</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
+
     public bool KeyPressed(GameKey key) => pressed[(int)key];
+
+    /// <summary>Whether the key with this desktop number is down (what a screen reads for keys no binding names).</summary>
+    public bool KeyCodeHeld(int code) => code > 0 && code < KeyCodeCount && codesHeld[code];
+
+    public void SetKeyCodeHeld(int code, bool down)
+    {
+        if (code > 0 && code < KeyCodeCount)
+        {
+            codesHeld[code] = down;
+        }
+    }
+
+    /// <summary>A character is typed: reported in the next frame the runtime runs.</summary>
+    public void Type(char c)
+    {
+        if (nextTypedCount < MaxTyped)
+        {
+            nextTyped[nextTypedCount++] = c;
+        }
+    }
 
     /// <summary>A key by its desktop number goes down: reported in the next frame the runtime runs.</summary>
     public void PressKeyCode(int code) => nextKeyCode = code;
@@ -104,6 +147,9 @@ public sealed class Input
         Array.Clear(nextPressed);
         KeyCodePressed = nextKeyCode;
         PadButtonPressed = nextPadButton;
+        Array.Copy(nextTyped, typed, nextTypedCount);
+        typedCount = nextTypedCount;
+        nextTypedCount = 0;
         nextKeyCode = 0;
         nextPadButton = 0;
     }
@@ -122,11 +168,14 @@ public sealed class Input
         PointerPressed = false;
         KeyCodePressed = 0;
         PadButtonPressed = 0;
+        typedCount = 0;
+        Wheel = 0f;
     }
 
     internal void EndFrame()
     {
         Array.Clear(pressed);
+        typedCount = 0;
         KeyCodePressed = 0;
         PadButtonPressed = 0;
         PointerPressed = false;

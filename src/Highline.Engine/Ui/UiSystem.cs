@@ -55,6 +55,9 @@ public sealed class UiSystem
     /// <summary>The pointer is held on a control (a pedal, the wheel, a slider), not on the open screen.</summary>
     public bool PointerOnControl => captured is not null;
 
+    /// <summary>The pointer is over a control or a panel this frame: what lies behind the UI (a 3D view) is not under it.</summary>
+    public bool PointerOverUi { get; private set; }
+
     /// <summary>A control waits for a key to bind: keys neither move the focus nor reach the game.</summary>
     public bool CapturingKey { get; set; }
 
@@ -130,8 +133,8 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The next read lays out afresh: the frame changed what is shown.</summary>
-    internal void Invalidate() => laidOutFrame = -1;
+    /// <summary>The next read lays out afresh: the frame (or a script's step between frames) changed what is shown.</summary>
+    public void Invalidate() => laidOutFrame = -1;
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);
 
@@ -187,10 +190,13 @@ public sealed class UiSystem
 
         Control? hit = null;
         var hitRect = default(UiRect);
+        var over = InputBlocked;
         if (!InputBlocked)
         {
-            hit = HitTest(point, out hitRect);
+            hit = HitTest(point, out hitRect, out over);
         }
+
+        PointerOverUi = over;
 
         // The list itself, not the interface: enumerating through the interface would box an enumerator each frame.
         foreach (var n in nodes)
@@ -247,9 +253,10 @@ public sealed class UiSystem
         return false;
     }
 
-    private Control? HitTest(Vector2 point, out UiRect rect)
+    private Control? HitTest(Vector2 point, out UiRect rect, out bool over)
     {
         rect = default;
+        over = false;
         EnsureLayout();
         var list = nodes;
         for (var i = list.Count - 1; i >= 0; i--)
@@ -264,6 +271,7 @@ public sealed class UiSystem
             if (obj.GetComponent<Control>() is { } c && c.IsLive)
             {
                 // A panel that is opening or closing takes no press, and lets none through to what lies beneath.
+                over = true;
                 if (!c.Interactable || n.Settling)
                 {
                     return null;
@@ -275,6 +283,7 @@ public sealed class UiSystem
 
             if (obj.GetComponent<Image>() is { BlocksPointer: true, IsLive: true })
             {
+                over = true;
                 return null;
             }
         }

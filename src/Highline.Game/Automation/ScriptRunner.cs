@@ -32,6 +32,8 @@ public sealed class ScriptRunner
     private Button? held;
     private GameKey? tapped;
     private int tapFramesLeft;
+    private float waitSeconds;
+    private readonly System.Diagnostics.Stopwatch workerWait = new();
 
     public ScriptRunner(GameRuntime runtime, IReadOnlyList<ScriptStep> steps, TextWriter output)
     {
@@ -103,6 +105,15 @@ public sealed class ScriptRunner
                 return false;
             }
 
+            // Work the run hands to a worker (a track being verified) takes real time, however fast the frames
+            // go: while it runs the frames do not count, and the step's seconds bound the real time instead.
+            if (runtime.Workers.Running > 0 && workerWait.Elapsed.TotalSeconds < waitSeconds)
+            {
+                workerWait.Start();
+                Thread.Sleep(1);
+                return true;
+            }
+
             if (framesLeft-- <= 0)
             {
                 if (forLog)
@@ -139,6 +150,8 @@ public sealed class ScriptRunner
 
     private void Execute(ScriptStep s)
     {
+        // The step before may have shown or hidden controls without a frame between them.
+        runtime.Ui.Invalidate();
         switch (s.Verb)
         {
             case "wait":
@@ -147,6 +160,8 @@ public sealed class ScriptRunner
                 break;
             case "until":
                 framesLeft = Frames(s.Word(3));
+                ScriptParser.TryNumber(s.Word(3), out waitSeconds);
+                workerWait.Reset();
                 waiting = s;
                 break;
             case "press":

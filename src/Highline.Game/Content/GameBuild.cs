@@ -32,6 +32,7 @@ public static class GameBuild
         // After the shipped build list, so that no scene there changes its index.
         scenes.Add(new SceneDefinition(SceneNames.PlayerLevel, LevelSceneBuilder.BuildPlayerLevel));
         scenes.Add(new SceneDefinition(SceneNames.MyTracks, MyTracksSceneBuilder.Build));
+        scenes.Add(new SceneDefinition(SceneNames.Editor, EditorSceneBuilder.Build));
         return scenes;
     }
 }

@@ -59,7 +59,7 @@ public static class MenuSceneBuilder
         close.Bind(menu.closePanel);
         close.Object.SetActive(false);
 
-        var panelImage = UiFactory.Panel(canvas, "SidePanel", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(280, 330));
+        var panelImage = UiFactory.Panel(canvas, "SidePanel", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(280, 410));
         var panel = panelImage.Object;
         panel.AddComponent<Animator>();
         var slide = panel.AddComponent<SlideAnimation>();
@@ -68,11 +68,12 @@ public static class MenuSceneBuilder
         slide.OpenTrigger = "open";
         slide.CloseTrigger = "close";
         UiFactory.Label(panel, "Heading", "Extras", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(240, 44), 30, Palette.Heading, bold: true);
-        UiFactory.Button(panel, "RateButton", "Rate us", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(220, 62)).Bind(menu.rateUsButtonClicked);
-        var more = UiFactory.Button(panel, "MoreGamesButton", "More games", new Vector2(0.5f, 0f), new Vector2(0, 185), new Vector2(220, 62));
+        UiFactory.Button(panel, "BuildTrackButton", "Build a track", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(220, 62)).Bind(menu.buildTrackButtonClicked);
+        UiFactory.Button(panel, "RateButton", "Rate us", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(220, 62)).Bind(menu.rateUsButtonClicked);
+        var more = UiFactory.Button(panel, "MoreGamesButton", "More games", new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(220, 62));
         more.Bind(menu.moreGamesButtonClicked);
         more.Object.SetActive(false);
-        UiFactory.Button(panel, "PrivacyButton", "Privacy", new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(220, 62), ButtonStyle.Secondary).Bind(menu.privacyPolicyButtonClicked);
+        UiFactory.Button(panel, "PrivacyButton", "Privacy", new Vector2(0.5f, 0f), new Vector2(0, 350), new Vector2(220, 62), ButtonStyle.Secondary).Bind(menu.privacyPolicyButtonClicked);
 
         menu.panel = panel;
         menu.panelOpenButton = open.Object;

@@ -40,6 +40,13 @@ public sealed class Menu : Component
         SceneTransition.fadeToScene(Runtime, SceneNames.SelectTruck);
     }
 
+    public void buildTrackButtonClicked()
+    {
+        Globals?.playButtonClickSound();
+        Promotion?.hidePromoButton();
+        SceneTransition.fadeToScene(Runtime, SceneNames.Editor);
+    }
+
     public void rateUsButtonClicked()
     {
         Globals?.playButtonClickSound();

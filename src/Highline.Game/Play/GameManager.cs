@@ -139,6 +139,12 @@ public sealed class GameManager : Component
                 BestTimes.Book(Runtime.Prefs, trackRecords, run, runClock!.medalTimes, Runtime.Log);
                 Runtime.Prefs.Save();
             }
+
+            // The scene it goes back to (the editor) tells the player how the drive went.
+            if (run is not null)
+            {
+                Runtime.Shared<LastRun>().Set(run, runClock!.medalTimes, 1f);
+            }
         }
         else if (run is not null)
         {
@@ -157,7 +163,7 @@ public sealed class GameManager : Component
     public void levelFailed()
     {
         ended = true;
-        if (runClock?.Abandon() is { } run && returnScene is null)
+        if (runClock?.Abandon() is { } run)
         {
             Runtime.Shared<LastRun>().Set(run, runClock.medalTimes, runClock.ProgressOf(run));
         }

@@ -10,23 +10,35 @@ public static class KeyCodes
 {
     public const int None = 0;
     public const int Space = 32;
+    public const int Minus = 45;
+    public const int Equal = 61;
     public const int A = 65;
     public const int C = 67;
     public const int D = 68;
+    public const int E = 69;
     public const int P = 80;
+    public const int Q = 81;
     public const int R = 82;
     public const int S = 83;
     public const int W = 87;
+    public const int Y = 89;
+    public const int Z = 90;
     public const int Escape = 256;
     public const int Enter = 257;
     public const int Backspace = 259;
+    public const int Delete = 261;
     public const int Right = 262;
     public const int Left = 263;
     public const int Down = 264;
     public const int Up = 265;
+    public const int PageUp = 266;
+    public const int PageDown = 267;
+    public const int F5 = 294;
     public const int F11 = 300;
     public const int LeftShift = 340;
+    public const int LeftControl = 341;
     public const int RightShift = 344;
+    public const int RightControl = 345;
 
     public const int PadNone = 0;
     public const int PadDpadUp = 1;

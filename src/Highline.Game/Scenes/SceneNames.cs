@@ -13,6 +13,7 @@ public static class SceneNames
     public const string Loading = "Loading";
     public const string LevelComplete = "LevelComplete";
     public const string LevelFail = "LevelFail";
+    public const string Editor = "Editor";
 
     /// <summary>A level that is not one of the shipped ones: a player's track, from the editor, "My tracks" or the command line.</summary>
     public const string PlayerLevel = "PlayerLevel";

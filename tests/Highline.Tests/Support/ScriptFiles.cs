@@ -13,13 +13,23 @@ public static class ScriptFiles
     public static (ScriptRunner Runner, TestGame Game, string Output) Run(string name, PreferenceStore? prefs = null, string? scene = null)
     {
         var game = TestGame.Start(scene, prefs);
+        var (runner, output) = Run(game, name);
+        return (runner, game, output);
+    }
+
+    /// <summary>Runs the script on a game already started (and set up by the test).</summary>
+    public static (ScriptRunner Runner, string Output) Run(TestGame game, string name) => RunText(game, File.ReadAllText(PathOf(name)));
+
+    /// <summary>Runs the steps of a script written in the test.</summary>
+    public static (ScriptRunner Runner, string Output) RunText(TestGame game, string script)
+    {
         var output = new StringWriter();
-        var runner = new ScriptRunner(game.Runtime, ScriptParser.Parse(File.ReadAllText(PathOf(name))), output);
+        var runner = new ScriptRunner(game.Runtime, ScriptParser.Parse(script), output);
         while (runner.BeforeFrame())
         {
             game.Runtime.Frame(ScriptRunner.FrameSeconds);
         }
 
-        return (runner, game, output.ToString());
+        return (runner, output.ToString());
     }
 }

@@ -158,7 +158,8 @@ public static class LevelSceneBuilder
         human.Warnings = level.Warnings;
     }
 
-    private static void Light(WorldLighting lighting, LevelLook look)
+    /// <summary>The level's sky, fog and sun on the scene's light.</summary>
+    internal static void Light(WorldLighting lighting, LevelLook look)
     {
         lighting.SkyTop = look.SkyTop;
         lighting.SkyHorizon = look.SkyHorizon;

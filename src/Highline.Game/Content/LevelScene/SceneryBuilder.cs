@@ -31,7 +31,8 @@ public static class SceneryBuilder
     public static float GroundHeight(TrackLayout layout) => Lowest(layout) - Depth;
 
     /// <param name="taken">Where in plan (x, z), and how widely, the landmarks already stand on the ground: nothing goes there.</param>
-    public static void Build(Scene scene, TrackLayout layout, LevelLook look, LevelMaterials materials, IReadOnlyList<(Vector2 Centre, float Radius)> taken)
+    /// <param name="parent">What the scenery hangs under (the editor rebuilds it), or none: the scene itself.</param>
+    public static void Build(Scene scene, TrackLayout layout, LevelLook look, LevelMaterials materials, IReadOnlyList<(Vector2 Centre, float Radius)> taken, SceneObject? parent = null)
     {
         var lowest = Lowest(layout);
         var ground = lowest - Depth;
@@ -90,14 +91,14 @@ public static class SceneryBuilder
 
         for (var i = 0; i < Sectors; i++)
         {
-            AddRenderer(scene, "Scenery" + i, sectors[i].ToMesh("scenery " + i), materials.Scenery);
+            AddRenderer(scene, "Scenery" + i, sectors[i].ToMesh("scenery " + i), materials.Scenery, parent);
         }
 
         // Drawn after what stands on it, so that the software renderer shades none of the ground they hide.
-        AddRenderer(scene, "Ground", Ground(centre, surface, random), materials.Scenery);
+        AddRenderer(scene, "Ground", Ground(centre, surface, random), materials.Scenery, parent);
 
-        AddRenderer(scene, "Clouds", SkyClouds(centre, lowest, look, random), materials.Clouds);
-        var horizon = AddRenderer(scene, "Horizon", HorizonRing.Mesh(look, ground, decoration, random), materials.Horizon);
+        AddRenderer(scene, "Clouds", SkyClouds(centre, lowest, look, random), materials.Clouds, parent);
+        var horizon = AddRenderer(scene, "Horizon", HorizonRing.Mesh(look, ground, decoration, random), materials.Horizon, parent);
         horizon.AddComponent<HorizonRing>();
     }
 
@@ -246,9 +247,9 @@ public static class SceneryBuilder
         _ => (Color.FromHex(0x2E86C9), Color.FromHex(0xE8D7A6), Color.FromHex(0x3CA65B)),
     };
 
-    private static SceneObject AddRenderer(Scene scene, string name, Mesh mesh, Material material)
+    private static SceneObject AddRenderer(Scene scene, string name, Mesh mesh, Material material, SceneObject? parent)
     {
-        var renderer = scene.CreateObject(name).AddComponent<MeshRenderer>();
+        var renderer = scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
         return renderer.Object;

@@ -175,6 +175,12 @@ internal static class LevelValidator
                 break;
             case MovingPiece moving:
                 ValidateMotion(moving.Motion, place, ids, ownId: null);
+                if (moving.Motion is MoverSettings mover)
+                {
+                    InRange(place, "motion.yDifference", mover.YDifference, TrackLimits.MinTravel, TrackLimits.MaxTravel, "m");
+                    InRange(place, "motion.speed", mover.Speed, TrackLimits.MinMotionSpeed, TrackLimits.MaxMotionSpeed, "m/s");
+                }
+
                 break;
         }
     }

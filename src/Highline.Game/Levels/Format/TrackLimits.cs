@@ -35,6 +35,14 @@ public static class TrackLimits
 
     public const int MaxCoinsInLine = 100;
 
+    /// <summary>How far a moving piece travels to each side of where it stands (its motion's "yDifference").</summary>
+    public const float MinTravel = 0.1f;
+    public const float MaxTravel = 3f;
+
+    /// <summary>How fast a moving piece travels, metres per second.</summary>
+    public const float MinMotionSpeed = 0.1f;
+    public const float MaxMotionSpeed = 3f;
+
     /// <summary>A truck crossing the finish flat out needs this much road to stop on before the track ends.</summary>
     public const float FinishRunOut = 60f;
 }

@@ -39,6 +39,9 @@ public class ControlOverlapTests
         { "the revive offer", "MainGame0", Fall },
         { "the complete screen", "LevelComplete", "wait 1" },
         { "the fail screen", "LevelFail", "wait 1" },
+        { "the editor on a straight", "Editor", "wait 1" },
+        { "the editor on a turn", "Editor", "wait 0.5\npress insertPiece 2\nwait 0.5" },
+        { "the editor on a narrow piece with a coin line", "Editor", "wait 0.5\npress insertPiece 4\npress addCoins\nwait 0.5" },
     };
 
     [Theory]

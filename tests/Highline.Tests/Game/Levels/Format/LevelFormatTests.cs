@@ -84,6 +84,8 @@ public class LevelFormatTests
     [InlineData("pieces[4].length", "5000", "test.json: piece 4 (straight): field \"length\" must be from 1 to 400 m, not 5000")]
     [InlineData("pieces[1].radius", "1000", "test.json: piece 1 (turn): field \"radius\" must be from 0 to 400 m, not 1000")]
     [InlineData("pieces[3].drop", "100", "test.json: piece 3 (gap): field \"drop\" must be from 0 to 30 m, not 100")]
+    [InlineData("pieces[5].motion.yDifference", "5", "test.json: piece 5 (moving): field \"motion.yDifference\" must be from 0.1 to 3 m, not 5")]
+    [InlineData("pieces[5].motion.speed", "4", "test.json: piece 5 (moving): field \"motion.speed\" must be from 0.1 to 3 m/s, not 4")]
     [InlineData("coins[0].count", "2000000000", "test.json: coin line 0: field \"count\" must be from 1 to 100")]
     [InlineData("name", "\"A name far too long to fit on any row of the list\"", "test.json: field \"name\" must be at most 40 characters, none of them a control character")]
     [InlineData("name", "\"Bell\\u0007\"", "test.json: field \"name\" must be at most 40 characters, none of them a control character")]
