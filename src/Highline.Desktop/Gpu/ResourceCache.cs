@@ -8,7 +8,6 @@ internal sealed class ResourceCache<TKey, TValue>(long unusedFrames, IEqualityCo
     where TValue : class, IGpuResource
 {
     private readonly Dictionary<TKey, TValue> entries = new(comparer);
-    private readonly List<TKey> expired = new();
 
     public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) => entries.TryGetValue(key, out value);
 
@@ -19,19 +18,14 @@ internal sealed class ResourceCache<TKey, TValue>(long unusedFrames, IEqualityCo
 
     public void UnloadUnused(long frame)
     {
-        expired.Clear();
+        // A dictionary may lose entries while it is walked; a list of what expired would grow in a steady frame.
         foreach (var (key, value) in entries)
         {
             if (frame - value.LastUsedFrame > unusedFrames)
             {
-                expired.Add(key);
+                value.Unload();
+                entries.Remove(key);
             }
-        }
-
-        foreach (var key in expired)
-        {
-            entries[key].Unload();
-            entries.Remove(key);
         }
     }
 

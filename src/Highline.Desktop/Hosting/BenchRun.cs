@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Highline.Desktop.World;
 using Highline.Engine.Core;
 using Highline.Engine.Platform;
 using Highline.Engine.Runtime;
@@ -16,7 +17,7 @@ namespace Highline.Desktop.Hosting;
 /// <summary>
 /// The performance run: the autopilot drives the first and the last level in the window with no frame
 /// cap, racing the ghost of an earlier drive as a returning player does, at 1280×720 and at 1920×1080
-/// (the 3D view drawn at the window's full resolution), then the same level headless; plus start-up to
+/// (the 3D view drawn at 70 % at the larger size), then the same level headless; plus start-up to
 /// the first drawn frame and the cost of a profile save. Prints one JSON object.
 /// </summary>
 public static class BenchRun
@@ -26,7 +27,9 @@ public static class BenchRun
     private const float HeadlessSeconds = 120f;
     private const int HeadlessDrives = 5;
 
-    private static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1920, 1080)];
+    // At 1920×1080 the 3D view is drawn at 70 % (1344×756, the display page's "70 %") and stretched over
+    // the window, which the UI is drawn at in full: a software renderer pays per pixel.
+    private static readonly (int Width, int Height, float RenderScale)[] WindowSizes = [(1280, 720, 1f), (1920, 1080, 0.7f)];
 
     public static int Run(TextWriter output, DateTime processStart)
     {
@@ -104,12 +107,12 @@ public static class BenchRun
         json.WriteStartObject();
         json.WriteNumber("level", level);
         json.WriteStartArray("window");
-        foreach (var (width, height) in WindowSizes)
+        foreach (var (width, height, renderScale) in WindowSizes)
         {
             using var log = new Log(toStderr: false);
             var runtime = Level(folder, level, log, out var prefs);
-            var bench = new BenchController(runtime, WindowFrames);
-            WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false, ReferenceSize = true, Width = width, Height = height }, bench);
+            var bench = new BenchController(runtime, WindowFrames, WarmUpFrames);
+            WindowHost.Run(runtime, new WindowOptions { CapFrameRate = false, ReferenceSize = true, Width = width, Height = height, RenderScale = renderScale, Counters = bench.Counters }, bench);
             prefs.Dispose();
 
             var steady = bench.FrameMilliseconds[Math.Min(WarmUpFrames, bench.FrameMilliseconds.Length)..].ToArray();
@@ -118,20 +121,52 @@ public static class BenchRun
             json.WriteStartObject();
             json.WriteNumber("width", width);
             json.WriteNumber("height", height);
-            json.WriteNumber("renderScale", 1);
+            json.WriteNumber("renderScale", renderScale);
             json.WriteNumber("windowFrames", steady.Length);
             json.WriteNumber("frameMedianMs", Round(Percentile(steady, 0.5)));
             json.WriteNumber("frameP99Ms", Round(Percentile(steady, 0.99)));
             json.WriteNumber("frameMaxMs", Round(steady.Length > 0 ? steady[^1] : 0));
+            json.WriteNumber("processorMsPerFrame", Round(steady.Length > 0 ? bench.SteadyCpu.TotalMilliseconds / steady.Length : 0));
+            json.WriteNumber("windowThreadProcessorMsPerFrame", Round(steady.Length > 0 ? bench.SteadyMainThreadMs / steady.Length : 0));
             json.WriteNumber("managedBytesPerFrame", bytes.Length > 0 ? Math.Round(bytes.Average(), 1) : 0);
 
             // The process's peak so far: the level in the window, on top of whatever ran before it.
             json.WriteNumber("peakWorkingSetMiB", Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+            Draws(json, bench.SteadyDraws, steady.Length, width * height);
             json.WriteEndObject();
         }
 
         json.WriteEndArray();
         json.WriteNumber("headlessSimSecondsPerWallSecond", Math.Round(Headless(folder, level), 1));
+        json.WriteEndObject();
+    }
+
+    // What the renderer did in an average steady frame: these hold still while frame times swing with the load.
+    private static void Draws(Utf8JsonWriter json, DrawCounters sum, int frames, int screenPixels)
+    {
+        double Mean(long total) => frames > 0 ? Math.Round(total / (double)frames, 1) : 0;
+        json.WriteStartObject("perFrame");
+        json.WriteNumber("drawCalls", Mean(sum.Draws));
+        json.WriteNumber("spotLitDraws", Mean(sum.SpotDraws));
+        json.WriteNumber("castShadowDraws", Mean(sum.ShadowDraws));
+        json.WriteNumber("triangles", Mean(sum.Triangles));
+        json.WriteNumber("programBinds", Mean(sum.ProgramBinds));
+        json.WriteNumber("blendChanges", Mean(sum.BlendChanges));
+        if (sum.FragmentsCounted)
+        {
+            // Pixels shaded per pixel of the window, by pass: what a software renderer pays for.
+            json.WriteStartObject("pixelsShadedPerScreenPixel");
+            var total = 0L;
+            foreach (var pass in Enum.GetValues<DrawPass>())
+            {
+                total += sum.Fragments(pass);
+                json.WriteNumber(JsonNamingPolicy.CamelCase.ConvertName(pass.ToString()), Math.Round(sum.Fragments(pass) / (double)frames / screenPixels, 3));
+            }
+
+            json.WriteNumber("all", Math.Round(total / (double)frames / screenPixels, 3));
+            json.WriteEndObject();
+        }
+
         json.WriteEndObject();
     }
 

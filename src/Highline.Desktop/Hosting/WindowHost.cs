@@ -61,7 +61,9 @@ public static class WindowHost
         var exitCode = 0;
         var audio = new AudioPlayer(new AudioMixer(runtime.Audio, Synth.SampleRate), runtime.Log);
         var ui = new UiRenderer(runtime.Log);
-        var world = new WorldRenderer(runtime.Log);
+        var counters = options.Counters ?? new DrawCounters();
+        var queries = options.Counters is null ? null : PassQueries.Create();
+        var world = new WorldRenderer(runtime.Log, counters, queries);
         try
         {
             var input = new InputReader(Highline.Game.Profile.ControlBindings.Of(runtime));
@@ -89,16 +91,25 @@ public static class WindowHost
                 var width = Raylib.GetRenderWidth();
                 var height = Raylib.GetRenderHeight();
                 Raylib.BeginDrawing();
+                counters.Clear();
 
-                // The benchmark measures the full resolution; a chosen scale holds; Auto follows the governor.
-                var chosen = DisplaySettings.RenderScale(prefs);
-                var scale = !options.CapFrameRate ? 1f : chosen > 0f ? chosen : governor.Scale;
+                // The benchmark sets its own scale; a chosen scale holds; Auto follows the governor.
+                var chosen = options.RenderScale ?? DisplaySettings.RenderScale(prefs);
+                var scale = chosen > 0f ? chosen : governor.Scale;
                 if (!world.Draw(runtime, width, height, scale))
                 {
                     DrawSky(width, height);
                 }
 
+                queries?.Begin(DrawPass.Ui);
                 ui.Draw(runtime, width, height);
+                if (queries is not null)
+                {
+                    // Sent within the UI's count rather than at the end of the frame.
+                    Rlgl.DrawRenderBatchActive();
+                    queries.End();
+                    queries.EndFrame(counters);
+                }
 
                 var shoot = options.ScreenshotPath is not null && runtime.Clock.Time >= options.ScreenshotAfter;
                 if (shoot && !Screenshot.Save(options.ScreenshotPath!, runtime.Log))
@@ -132,6 +143,7 @@ public static class WindowHost
         {
             display?.Remember();
             world.Dispose();
+            queries?.Dispose();
             ui.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();

@@ -1,3 +1,5 @@
+using Highline.Desktop.World;
+
 namespace Highline.Desktop.Hosting;
 
 /// <summary>How the window runs: its size at the start, an optional screenshot that ends the run, and the frame-rate cap.</summary>
@@ -22,4 +24,10 @@ public sealed record WindowOptions
     /// screen: what the benchmark measures is always the same frame.
     /// </summary>
     public bool ReferenceSize { get; init; }
+
+    /// <summary>The share of the window's resolution the 3D view is drawn at, whatever the profile says (the benchmark's own); null follows the profile.</summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>Where each frame's draw counts go, the pixels of each pass among them (the benchmark's breakdown).</summary>
+    public DrawCounters? Counters { get; init; }
 }

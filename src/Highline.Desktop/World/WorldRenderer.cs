@@ -23,6 +23,10 @@ internal sealed class WorldRenderer : IDisposable
     private const long UnusedFramesBeforeUnload = 600;
     private const long CacheSweepFrames = 300;
 
+    // Room in each draw queue for a level's every renderer: a level's effects come alive in the middle of a
+    // drive (the first skid, the nitro flame), and a queue that grew then would allocate in a steady frame.
+    private const int QueueRoom = 2048;
+
     // The sky lies just inside the far plane, behind everything the camera can see.
     private const float SkyDepth = 0.99f;
 
@@ -43,20 +47,25 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ResourceCache<Mesh, UploadedMesh> meshes = new(UnusedFramesBeforeUnload, ReferenceEqualityComparer.Instance);
     private readonly TextureCache textures = new(mipmapped: true);
     private readonly WorldShader shader;
+    private readonly DrawCounters counters;
+    private readonly PassQueries? queries;
     private readonly SkyDrawer sky = new();
     private readonly Frustum frustum = new();
     private readonly WorldLighting defaultLighting = new();
     private readonly Mesh shadowMesh = BlobShadowMesh.Create();
-    private TransparentDraw[] transparent = new TransparentDraw[32];
+    private TransparentDraw[] transparent = new TransparentDraw[QueueRoom];
     private int transparentCount;
-    private TransparentDraw[] lit = new TransparentDraw[32];
+    private TransparentDraw[] lit = new TransparentDraw[QueueRoom];
     private int litCount;
     private RenderTexture2D? scaled;
 
-    public WorldRenderer(Log log)
+    /// <param name="queries">Counts the pixels of each pass into <paramref name="counters"/>, if given.</param>
+    public WorldRenderer(Log log, DrawCounters counters, PassQueries? queries)
     {
         this.log = log;
-        shader = new WorldShader(log);
+        this.counters = counters;
+        this.queries = queries;
+        shader = new WorldShader(log, counters);
     }
 
     /// <summary>
@@ -85,8 +94,15 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndTextureMode();
         if (drawn)
         {
-            // A render texture is stored upside down.
+            // A render texture is stored upside down. It covers the window: blending it in would only cost
+            // a read of every pixel behind it.
+            Rlgl.DisableColorBlend();
+            queries?.Begin(DrawPass.Stretch);
             Raylib.DrawTexturePro(scaled.Value.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            queries?.End();
+            Rlgl.EnableColorBlend();
+            counters.BlendChanges += 2;
         }
 
         return drawn;
@@ -120,18 +136,30 @@ internal sealed class WorldRenderer : IDisposable
 
         // Opaque surfaces replace what is behind them: blending would only cost time per pixel.
         Rlgl.DisableColorBlend();
+        counters.BlendChanges++;
         shader.BeginFrame(lighting, registry.Spot, view.Position, viewProjection);
         transparentCount = 0;
+        queries?.Begin(DrawPass.Opaque);
         DrawOpaqueAndQueueTransparent(registry.Renderers, view.Position, registry.Spot, frame);
+        queries?.End();
+        queries?.Begin(DrawPass.Spot);
         DrawLit();
+        queries?.End();
         WorldShader.Unbind();
+        queries?.Begin(DrawPass.Sky);
         sky.Draw(lighting, view, width / (float)height, far * SkyDepth);
+        queries?.End();
 
         Rlgl.EnableColorBlend();
+        counters.BlendChanges++;
         Rlgl.DisableDepthMask();
         shader.Bind();
+        queries?.Begin(DrawPass.Shadows);
         DrawShadows(registry.Shadows, lighting, frame);
+        queries?.End();
+        queries?.Begin(DrawPass.Transparent);
         DrawTransparent();
+        queries?.End();
         WorldShader.Unbind();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -170,12 +198,11 @@ internal sealed class WorldRenderer : IDisposable
         var reach = spot?.Range ?? 0f;
         litCount = 0;
 
-        // Room for every renderer in both queues, made when the scene grows rather than the first time the
-        // truck comes near more lit surfaces than ever before, in the middle of a drive.
+        // Room for every renderer in both queues, whatever the truck comes near.
         if (lit.Length < renderers.Count)
         {
-            lit = new TransparentDraw[renderers.Count];
-            transparent = new TransparentDraw[renderers.Count];
+            lit = new TransparentDraw[renderers.Count * 2];
+            transparent = new TransparentDraw[renderers.Count * 2];
         }
 
         for (var i = 0; i < renderers.Count; i++)
@@ -275,6 +302,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var shadow = shadows[i];
             var transform = shadow.Transform;
+            KeepReady(transform, frame);
             var position = transform.Position;
             var normal = shadow.GroundNormal.LengthSquared() > 1e-8f ? Vector3.Normalize(shadow.GroundNormal) : Vector3.UnitY;
             var ground = shadow.GroundPoint ?? (position - (Vector3.UnitY * BlobShadow.DefaultDrop));
@@ -348,6 +376,24 @@ internal sealed class WorldRenderer : IDisposable
         Flatten(shadow.Transform, projection, tint, frame);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         shader.Bind();
+        counters.BlendChanges += 2;
+    }
+
+    /// <summary>
+    /// Puts every mesh of a shadow's object on the GPU, its hidden parts too: the truck's nitro flames first
+    /// show in the middle of a drive, and uploading them then would allocate in a steady frame.
+    /// </summary>
+    private void KeepReady(Engine.Core.Transform transform, long frame)
+    {
+        if (transform.Object.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+        {
+            Uploaded(mesh, frame);
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            KeepReady(transform.GetChild(i), frame);
+        }
     }
 
     private void Flatten(Engine.Core.Transform transform, in Matrix4x4 projection, Color tint, long frame)
@@ -358,6 +404,7 @@ internal sealed class WorldRenderer : IDisposable
             foreach (var part in Uploaded(mesh, frame).Parts)
             {
                 shader.DrawPlain(part, world, tint);
+                counters.ShadowDraws++;
             }
         }
 

@@ -116,6 +116,7 @@ internal sealed unsafe class WorldShader : IDisposable
     // light, and the spot's middle lifts it to about full.
     private const float SpotGain = 2.5f;
 
+    private readonly DrawCounters counters;
     private readonly Program day;
     private readonly Program spot;
     private Program current;
@@ -125,8 +126,9 @@ internal sealed unsafe class WorldShader : IDisposable
     private float currentLit;
     private float currentPlain;
 
-    public WorldShader(Log log)
+    public WorldShader(Log log, DrawCounters counters)
     {
+        this.counters = counters;
         day = Program.Load(log, string.Empty);
         spot = Program.Load(log, "#define SPOT\n");
         current = day;
@@ -198,6 +200,7 @@ internal sealed unsafe class WorldShader : IDisposable
     /// <summary>Binds the program again after something else has drawn (the sky's batch) and forgets which values it holds.</summary>
     public void Bind()
     {
+        counters.ProgramBinds++;
         Rlgl.EnableShader(current.Id);
         Rlgl.ActiveTextureSlot(0);
         currentTint = null;
@@ -259,6 +262,12 @@ internal sealed unsafe class WorldShader : IDisposable
 
         Rlgl.EnableVertexArray(part.VaoId);
         Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        counters.Draws++;
+        counters.Triangles += part.TriangleCount;
+        if (p == spot)
+        {
+            counters.SpotDraws++;
+        }
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ namespace Highline.Engine.Ui;
 /// <summary>A label drawn with the game's TTF font, centred vertically in its rectangle.</summary>
 public sealed class Text : Component
 {
-    // A number is written into this buffer; its string is made only when someone asks for Value.
+    // A number or a short reading is written into this buffer; its string is made only when someone asks for Value.
     private readonly char[] digits = new char[11];
     private int digitCount = -1;
     private string value = "";
@@ -45,6 +45,19 @@ public sealed class Text : Component
     public void SetNumber(int number)
     {
         number.TryFormat(digits, out digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows <paramref name="characters"/> (a changing reading such as "+1.24") without making a string of them when they are short.</summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (characters.Length > digits.Length)
+        {
+            Value = new string(characters);
+            return;
+        }
+
+        characters.CopyTo(digits);
+        digitCount = characters.Length;
     }
 
     public bool Bold { get; set; }

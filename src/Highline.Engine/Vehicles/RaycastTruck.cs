@@ -33,6 +33,13 @@ public sealed class RaycastTruck : IDisposable
     private const float KeyTurnIn = 2.8f;
     private const float KeyRelease = 4f;
 
+    // Keys turn the wheels in no quicker than the first truck's as bought: its steer rate at its lock pull.
+    // A quicker wheel, or the same share of a wider lock at speed, makes a tap of a tenth of a second a jerk
+    // no finger can dose. A hold still reaches the truck's own full lock, a stick still steers at the truck's
+    // own rate, and Handling still adds grip and lock pull.
+    private const float MostKeySteerRate = 2.4f;
+    private const float KeyLockPull = 9f;
+
     // Below this speed a pedal the other way engages the other direction instead of braking.
     private const float ReverseSwitchSpeed = 1f;
 
@@ -346,15 +353,17 @@ public sealed class RaycastTruck : IDisposable
 
     private float KeySteer(float steer, float target, float dt)
     {
+        var rate = MathF.Min(Tuning.SteerRate, MostKeySteerRate);
         var releasing = MathF.Abs(target) < MathF.Abs(steer) || (steer != 0f && MathF.Sign(target) != MathF.Sign(steer));
         if (releasing)
         {
             // Back towards the centre first; a key the other way then turns in from there.
             var toward = MathF.Sign(target) == MathF.Sign(steer) ? target : 0f;
-            return Smoothing.MoveToward(steer, toward, Tuning.SteerRate * KeyRelease * dt);
+            return Smoothing.MoveToward(steer, toward, rate * KeyRelease * dt);
         }
 
-        return steer + ((target - steer) * (1f - MathF.Exp(-Tuning.SteerRate * KeyTurnIn * dt)));
+        var turnIn = rate * MathF.Min(1f, KeyLockPull / Tuning.SteerLockPull);
+        return steer + ((target - steer) * (1f - MathF.Exp(-turnIn * KeyTurnIn * dt)));
     }
 
     private void PreSubStep(TimeStep step)

@@ -6,7 +6,7 @@ namespace Highline.Game.Automation;
 
 /// <summary>
 /// The difficulty curve as a table: for every level, with the first truck as a first run has it and the last
-/// fully upgraded, how often the human-model driver finishes over 20 seeds (revives allowed), how often it
+/// fully upgraded, how often the human-model driver finishes over 20 seeds (as <see cref="FinishRule"/> counts), how often it
 /// falls and how long it takes on average, beside the autopilot's time. A second table puts every truck at
 /// every upgrade level through every level, a few seeds each: each of them must finish at least once. Each
 /// drive is a runtime of its own, so the drives run side by side and each repeats exactly.
@@ -17,9 +17,6 @@ public static class DriverReport
 
     /// <summary>Seeds per truck, upgrade level and level in the every-truck table; one finish among them is enough.</summary>
     public const int EveryTruckSeeds = 5;
-
-    /// <summary>A human-model drive may take this many times the level's autopilot time limit before it counts as not finished.</summary>
-    private const float TimeAllowance = 3f;
 
     private const string Header = "level  truck  upgrades  finished  mean falls  mean time s  autopilot s";
 
@@ -36,6 +33,7 @@ public static class DriverReport
 
     public static int Write(TextWriter output, IReadOnlyList<int> levels, int seeds)
     {
+        output.WriteLine(FinishRule.Text);
         output.WriteLine(Header);
         foreach (var row in Measure(levels, seeds, Trucks))
         {
@@ -48,6 +46,7 @@ public static class DriverReport
     /// <summary>The every-truck table; 0 when every truck at every upgrade level finished every level at least once, else 1 with the cells that did not.</summary>
     public static int WriteEveryTruck(TextWriter output)
     {
+        output.WriteLine(FinishRule.Text);
         output.WriteLine(Header);
         var unfinished = new List<DriverReportRow>();
         foreach (var row in Measure(LevelLibrary.Indices, EveryTruckSeeds, EveryTruck))
@@ -74,36 +73,31 @@ public static class DriverReport
     /// <summary>One row per level and truck with its upgrade level, in order.</summary>
     public static IReadOnlyList<DriverReportRow> Measure(IReadOnlyList<int> levels, int seeds, IReadOnlyList<(int Truck, int Upgrades)> trucks)
     {
-        var jobs = new List<(int Level, int Truck, int Upgrades, int? Seed)>();
-        foreach (var level in levels)
+        // The autopilot first: its time on each level and truck sets the time its human-model drives are given.
+        var cells = (from level in levels from truck in trucks select (Level: level, truck.Truck, truck.Upgrades)).ToArray();
+        var autopilot = new DriverTrialResult[cells.Length];
+        Parallel.For(0, cells.Length, i => autopilot[i] = Autopilot(cells[i].Level, cells[i].Truck, cells[i].Upgrades));
+        var results = new DriverTrialResult[cells.Length * seeds];
+        Parallel.For(0, results.Length, i =>
         {
-            foreach (var (truck, upgrades) in trucks)
-            {
-                jobs.Add((level, truck, upgrades, null));
-                for (var seed = 0; seed < seeds; seed++)
-                {
-                    jobs.Add((level, truck, upgrades, seed));
-                }
-            }
-        }
-
-        var results = new DriverTrialResult[jobs.Count];
-        Parallel.For(0, jobs.Count, i => results[i] = Drive(jobs[i].Level, jobs[i].Truck, jobs[i].Upgrades, jobs[i].Seed));
+            var (level, truck, upgrades) = cells[i / seeds];
+            results[i] = Human(level, truck, upgrades, i % seeds, autopilot[i / seeds]);
+        });
 
         var rows = new List<DriverReportRow>();
-        for (var start = 0; start < jobs.Count; start += seeds + 1)
+        for (var cell = 0; cell < cells.Length; cell++)
         {
-            var human = results.AsSpan(start + 1, seeds).ToArray();
+            var human = results.AsSpan(cell * seeds, seeds).ToArray();
             var finished = human.Where(r => r.Finished).ToArray();
             rows.Add(new DriverReportRow(
-                jobs[start].Level,
-                jobs[start].Truck,
-                jobs[start].Upgrades,
+                cells[cell].Level,
+                cells[cell].Truck,
+                cells[cell].Upgrades,
                 finished.Length,
                 seeds,
                 human.Length == 0 ? 0f : (float)human.Average(r => r.Falls),
                 finished.Length == 0 ? float.NaN : finished.Average(r => r.Seconds),
-                results[start].Finished ? results[start].Seconds : null));
+                autopilot[cell].Finished ? autopilot[cell].Seconds : null));
         }
 
         return rows;
@@ -112,9 +106,10 @@ public static class DriverReport
     /// <summary>The first of seeds 0 to <paramref name="seeds"/> − 1 with which the human-model driver finishes the level, tried in turn; null when none does.</summary>
     public static int? FirstFinish(int level, int truck, int upgrades, int seeds)
     {
+        var autopilot = Autopilot(level, truck, upgrades);
         for (var seed = 0; seed < seeds; seed++)
         {
-            if (Drive(level, truck, upgrades, seed).Finished)
+            if (Human(level, truck, upgrades, seed, autopilot).Finished)
             {
                 return seed;
             }
@@ -123,9 +118,12 @@ public static class DriverReport
         return null;
     }
 
-    /// <summary>One drive, by the autopilot when <paramref name="seed"/> is null, within the time a drive of its kind is given.</summary>
-    private static DriverTrialResult Drive(int level, int truck, int upgrades, int? seed) =>
-        DriverTrial.Run(level, truck, upgrades, seed, LevelLibrary.Load(level).AutopilotTimeLimit * (seed is null ? 1f : TimeAllowance));
+    private static DriverTrialResult Autopilot(int level, int truck, int upgrades) =>
+        DriverTrial.Run(level, truck, upgrades, null, LevelLibrary.Load(level).AutopilotTimeLimit);
+
+    /// <summary>One human-model drive, given the time <see cref="FinishRule"/> allows after the autopilot's drive (its time limit when the autopilot did not finish).</summary>
+    private static DriverTrialResult Human(int level, int truck, int upgrades, int seed, DriverTrialResult autopilot) =>
+        DriverTrial.Run(level, truck, upgrades, seed, FinishRule.TimeLimit(autopilot.Finished ? autopilot.Seconds : LevelLibrary.Load(level).AutopilotTimeLimit));
 
     private static string Describe(DriverReportRow row) => string.Create(
         CultureInfo.InvariantCulture,

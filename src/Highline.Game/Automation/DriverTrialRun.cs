@@ -33,6 +33,7 @@ public sealed class DriverTrialRun : IDisposable
     private int frame;
     private int falls;
     private double offerShownAt = -1.0;
+    private readonly bool human;
 
     private DriverTrialRun(int truck, int upgrades, float timeLimit, Action<GameRuntime> setUp, string scene, int? humanSeed)
     {
@@ -50,6 +51,7 @@ public sealed class DriverTrialRun : IDisposable
         setUp(runtime);
         GameSetup.Start(runtime, scene);
         levelScene = scene;
+        human = humanSeed is not null;
         frames = (int)MathF.Ceiling(timeLimit / DriverTrial.FrameSeconds);
         runtime.Frame(DriverTrial.FrameSeconds);
         if (humanSeed is { } seed)
@@ -115,6 +117,11 @@ public sealed class DriverTrialRun : IDisposable
             falls++;
             offerShownAt = runtime.Clock.Time;
             FirstFallDistance ??= WhereItFell();
+            if (human && falls > FinishRule.MostRevives)
+            {
+                Done = true;
+                return true;
+            }
         }
         else if (offer && runtime.Clock.Time - offerShownAt >= ReviveAfter)
         {

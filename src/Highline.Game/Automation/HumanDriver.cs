@@ -58,6 +58,9 @@ public sealed class HumanDriver : Component
 
     /// <summary>Speed errors, m/s: throttle below wanted minus the first, off above wanted; brake above wanted plus the last.</summary>
     private const float ThrottleBelow = 0.5f;
+
+    /// <summary>The share of each step's change of speed that the felt acceleration takes in: about a fifth of a second's memory.</summary>
+    private const float AccelerationFeel = 0.08f;
     private const float BrakeAbove = 2.5f;
     private const float BrakeOffAbove = 0.5f;
 
@@ -81,6 +84,8 @@ public sealed class HumanDriver : Component
     private bool[] seen = [];
     private int decision;
     private float carefulUntil;
+    private float lastSpeed;
+    private float feltAcceleration;
     private double time;
     private double stuckSince;
     private float furthest;
@@ -123,6 +128,8 @@ public sealed class HumanDriver : Component
         seen = new bool[Path.Count];
         decision = 0;
         carefulUntil = float.MinValue;
+        lastSpeed = 0f;
+        feltAcceleration = 0f;
         time = 0;
         stuckSince = 0;
         furthest = float.MinValue;
@@ -196,6 +203,8 @@ public sealed class HumanDriver : Component
         progress.Update(position);
         var here = progress.Here;
         var speed = truck.ForwardSpeed;
+        feltAcceleration += (((speed - lastSpeed) / Clock.FixedStep) - feltAcceleration) * AccelerationFeel;
+        lastSpeed = speed;
         if (here.OverGap || !truck.IsGrounded)
         {
             Want(left, false);
@@ -223,8 +232,12 @@ public sealed class HumanDriver : Component
 
         Steer(truck, Path[aim].Position - position, speed);
         var wanted = WantedSpeed(view, here.Distance, speed);
-        Want(throttle, throttle.Wanted ? speed < wanted : speed < wanted - ThrottleBelow);
-        Want(brake, brake.Wanted ? speed > wanted + BrakeOffAbove : speed > wanted + BrakeAbove);
+
+        // The pedals are judged on the speed the truck will have by the time a foot moves: a person feels a
+        // strong truck pull and lifts early.
+        var coming = speed + (feltAcceleration * ReactionTime);
+        Want(throttle, throttle.Wanted ? coming < wanted : coming < wanted - ThrottleBelow);
+        Want(brake, brake.Wanted ? coming > wanted + BrakeOffAbove : coming > wanted + BrakeAbove);
         Want(nitro, JumpInView(view, here.Distance) && speed < wanted - NitroBelow && !left.Wanted && !right.Wanted);
     }
 

@@ -22,9 +22,6 @@ public sealed class TrackVerification : IDisposable
 
     private const float SlackSeconds = 30f;
 
-    /// <summary>A human-model drive may take this many times the autopilot's time (as the difficulty table allows).</summary>
-    private const float HumanAllowance = 3f;
-
     private readonly LevelDefinition level;
     private readonly CentreLine line;
     private readonly float autopilotLimit;
@@ -46,7 +43,7 @@ public sealed class TrackVerification : IDisposable
         for (var seed = 0; seed < Seeds; seed++)
         {
             var s = seed;
-            drives.Add(() => DriverTrialRun.Start(level, 0, TruckUpgrades.FirstLevel, s, goldGameSeconds * HumanAllowance));
+            drives.Add(() => DriverTrialRun.Start(level, 0, TruckUpgrades.FirstLevel, s, FinishRule.TimeLimit(goldGameSeconds)));
         }
     }
 

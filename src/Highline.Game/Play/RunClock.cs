@@ -1,4 +1,3 @@
-using System.Collections;
 using Highline.Engine.Core;
 using Highline.Engine.Rendering;
 using Highline.Engine.Ui;
@@ -38,7 +37,8 @@ public sealed class RunClock : Component
 
     private VehicleController? truck;
     private ClockDigits? digits;
-    private Routine? splitShown;
+    // When the split shown at a respawn point goes (game time), or never.
+    private double splitHidesAt = double.PositiveInfinity;
     private int shownHundredths = -1;
 
     /// <summary>Physics steps counted so far.</summary>
@@ -72,15 +72,11 @@ public sealed class RunClock : Component
             return;
         }
 
-        splitText.Value = RaceTime.Difference(difference);
+        Span<char> text = stackalloc char[RaceTime.DifferenceLength];
+        splitText.SetCharacters(text[..RaceTime.Difference(difference, text)]);
         splitText.Color = difference < 0 ? aheadColour : behindColour;
         splitText.Object.SetActive(true);
-        if (splitShown is not null)
-        {
-            StopRoutine(splitShown);
-        }
-
-        splitShown = StartRoutine(hideSplit());
+        splitHidesAt = Runtime.Clock.Time + SplitSeconds;
     }
 
     /// <summary>Stops the clock at the finish, keeping the pose it was reached in.</summary>
@@ -116,13 +112,6 @@ public sealed class RunClock : Component
     public float ProgressOf(RunTrace run) =>
         centreLine is null || finishDistance <= 0f ? 0f : Math.Clamp(run.FurthestDistance(centreLine) / finishDistance, 0f, 1f);
 
-    public IEnumerator hideSplit()
-    {
-        yield return Wait.Seconds(SplitSeconds);
-        splitText?.Object.SetActive(false);
-        splitShown = null;
-    }
-
     private void Stop()
     {
         Stopped = true;
@@ -147,6 +136,12 @@ public sealed class RunClock : Component
 
     protected override void Update()
     {
+        if (Runtime.Clock.Time >= splitHidesAt)
+        {
+            splitHidesAt = double.PositiveInfinity;
+            splitText?.Object.SetActive(false);
+        }
+
         var hundredths = RunTrace.Hundredths(Steps);
         if (hundredths == shownHundredths || digits is null)
         {

@@ -47,7 +47,8 @@ public sealed class LevelDrive
         : -1;
 
     /// <param name="upgrades">Every upgrade of the truck at this level; null keeps the first run's.</param>
-    public static LevelDrive Start(int level, int truck, int? upgrades = null)
+    /// <param name="prepare">Sets up the profile further before the level loads (a best run to race, say).</param>
+    public static LevelDrive Start(int level, int truck, int? upgrades = null, Action<PreferenceStore>? prepare = null)
     {
         var prefs = PreferenceStore.InMemory(new Log(toStderr: false));
         FirstRunSeeding.Seed(prefs);
@@ -60,6 +61,7 @@ public sealed class LevelDrive
             }
         }
 
+        prepare?.Invoke(prefs);
         var game = TestGame.Start("MainGame" + level.ToString(CultureInfo.InvariantCulture), prefs);
         game.RunFrames(2);
         game.Component<Autopilot>().Driving = true;

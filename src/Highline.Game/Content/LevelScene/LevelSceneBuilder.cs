@@ -34,6 +34,10 @@ public static class LevelSceneBuilder
 
     private const float PickupSize = 1.6f;
 
+    // How dark the rails' shadows make the road: enough to read on the asphalt by day, half that under the moon.
+    private const float RailShadowDay = 0.4f;
+    private const float RailShadowNight = 0.2f;
+
     /// <summary>The level number a player's level's runs and ghost are recorded under: no shipped level's.</summary>
     public const int PlayerLevelNumber = -1;
 
@@ -190,6 +194,15 @@ public static class LevelSceneBuilder
             var renderer = track.CreateChild(chunk.Name).AddComponent<MeshRenderer>();
             renderer.Mesh = chunk;
             renderer.Material = material;
+        }
+
+        // Black with the fog over it, as the truck's shadow is; fainter under the moon.
+        var shade = new Material("rail shadow") { Color = Color.Black.WithAlpha(look.IsNight ? RailShadowNight : RailShadowDay), Transparent = true };
+        foreach (var strip in RailShadowBuilder.Build(layout, look.SunDirection, "rail shadow"))
+        {
+            var renderer = track.CreateChild(strip.Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = strip;
+            renderer.Material = shade;
         }
     }
 

@@ -22,6 +22,9 @@ public static class Palette
     public static readonly Color SecondaryBottom = Color.FromHex(0x2B4170);
     public static readonly Color Danger = Color.FromHex(0xC42B30);
     public static readonly Color DangerBottom = Color.FromHex(0x9E1F24);
+
+    /// <summary>An error written on a panel: the danger red lightened until it reads on navy.</summary>
+    public static readonly Color DangerText = Color.FromHex(0xFF8E8E);
     public static readonly Color Video = Color.FromHex(0x1A7F3E);
     public static readonly Color VideoBottom = Color.FromHex(0x126632);
     public static readonly Color Success = Color.FromHex(0x3CCB6B);

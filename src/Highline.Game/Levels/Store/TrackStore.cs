@@ -195,7 +195,7 @@ public sealed class TrackStore
     {
         if (TrackNames.OfFile(fileName) is not { } name)
         {
-            TrackNames.Check(fileName[..^TrackNames.Extension.Length], out var problem);
+            var problem = TrackNames.Check(fileName[..^TrackNames.Extension.Length], out var why) is null ? why : "it starts or ends with a space";
             return new StoredTrack(fileName, null, null, fileName + ": not a track's file name: " + problem, null, null, 0);
         }
 

@@ -40,15 +40,8 @@ public static class RoadMeshBuilder
         var chunks = new List<Mesh>();
         foreach (var run in Runs(layout.CentreLine))
         {
-            var first = 0;
-            while (first < run.Count - 1)
+            foreach (var (first, last) in Chunks(run))
             {
-                var last = first + 1;
-                while (last < run.Count - 1 && run[last].Distance - run[first].Distance < ChunkLength)
-                {
-                    last++;
-                }
-
                 var builder = new MeshBuilder();
                 Sweep(builder, run, first, last);
                 foreach (var (distance, box) in arrows)
@@ -60,11 +53,27 @@ public static class RoadMeshBuilder
                 }
 
                 chunks.Add(builder.ToMesh(name + " " + chunks.Count));
-                first = last;
             }
         }
 
         return chunks;
+    }
+
+    /// <summary>A stretch cut into chunks of about <see cref="ChunkLength"/> metres: each chunk's first and last section, the last shared with the next chunk.</summary>
+    internal static IEnumerable<(int First, int Last)> Chunks(List<RoadSection> run)
+    {
+        var first = 0;
+        while (first < run.Count - 1)
+        {
+            var last = first + 1;
+            while (last < run.Count - 1 && run[last].Distance - run[first].Distance < ChunkLength)
+            {
+                last++;
+            }
+
+            yield return (first, last);
+            first = last;
+        }
     }
 
     /// <summary>A straight piece of the track on its own, centred on its origin along +Z (a moving piece).</summary>

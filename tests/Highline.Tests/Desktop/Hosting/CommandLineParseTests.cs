@@ -19,6 +19,8 @@ public sealed partial class CommandLineParseTests
     [InlineData(new[] { "--script", "--headless" }, "--script needs a value")]
     [InlineData(new[] { "--screenshot", "--after", "1" }, "--screenshot needs a value")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--level", "--headless" }, "--level needs a value")]
+    [InlineData(new[] { "--level", "t.json", "--scene", "Menu" }, "--level starts at the track itself; drop --scene")]
     [InlineData(new[] { "--fullscreen" }, "unknown argument '--fullscreen'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window; drop --headless")]
     [InlineData(new[] { "--record-audio", "a.wav" }, "--record-audio runs headless; add --headless")]

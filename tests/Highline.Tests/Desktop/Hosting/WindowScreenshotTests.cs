@@ -29,6 +29,29 @@ public sealed class WindowScreenshotTests
         }
     }
 
+    [WindowFact]
+    public void A_track_file_given_with_level_plays_in_the_window()
+    {
+        var folder = Directory.CreateTempSubdirectory("highline-window-");
+        try
+        {
+            var track = Path.Combine(folder.FullName, "easy.json");
+            File.WriteAllText(track, Highline.Tests.Support.PlayerTracks.Easy);
+            var path = Path.Combine(folder.FullName, "track.png");
+
+            var (exitCode, errors) = GameWindowProcess.Run("--profile", Path.Combine(folder.FullName, "profile", "profile.db"), "--level", track, "--screenshot", path, "--after", "2");
+
+            Assert.True(exitCode == 0, "the game exited with " + exitCode + ":\n" + errors);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            Assert.Contains("Scene loaded: PlayerLevel", errors, StringComparison.Ordinal);
+            Assert.True(DistinctColours(image.Data) > 1000, "the track's scene is not drawn");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static int DistinctColours(byte[] rgba)
     {
         var seen = new HashSet<int>();

@@ -9,15 +9,21 @@ namespace Highline.Tests.Engine.Vehicles;
 /// Steering keys a person can dose: at 60 km/h on the first truck, a tap of a tenth of a second turns the
 /// truck about 1° (at its sharpest on a circle of about 64 m) and lets it run straight on, and a hold of 0.4 s
 /// turns it about 9° (on a circle of about 34 m at its sharpest), a firm turn that the tyres hold (no slide, no spin); both come back straight soon after the key is let go.
+/// The last truck fully upgraded doses the same: keys never turn its wheels in quicker than the first truck's, so
+/// its tap turns about 1.3° (at its sharpest on about 59 m) and its hold about 12° (on about 25 m: its wider lock
+/// and grippier tyres hold a tighter circle). With its own quicker wheel the tap was 2.6° onto 30 m, a jerk.
 /// </summary>
 public class KeySteeringTests
 {
     [Theory]
-    [InlineData(0.1f, 0.8f, 3f, 50f)]
-    [InlineData(0.4f, 6f, 15f, 30f)]
-    public void ATapAndAHoldAtSixtyGiveATurnThatCanBeDosed(float held, float fewestDegrees, float mostDegrees, float tightestRadius)
+    [InlineData(0, TruckUpgrades.FirstLevel, 0.1f, 0.8f, 3f, 50f)]
+    [InlineData(0, TruckUpgrades.FirstLevel, 0.4f, 6f, 15f, 30f)]
+    [InlineData(4, TruckUpgrades.LastLevel, 0.1f, 0.8f, 3f, 50f)]
+    [InlineData(4, TruckUpgrades.LastLevel, 0.4f, 6f, 15f, 22f)]
+    public void ATapAndAHoldAtSixtyGiveATurnThatCanBeDosed(int truck, int upgrades, float held, float fewestDegrees, float mostDegrees, float tightestRadius)
     {
-        using var track = TruckTrack.Flat(TruckCatalogue.Tuning(0) with { MaxSpeed = 60f });
+        var tuning = TruckUpgrades.Apply(TruckCatalogue.Tuning(truck), _ => upgrades);
+        using var track = TruckTrack.Flat(tuning with { MaxSpeed = 60f });
         track.Truck.SteerByKeys = true;
         track.Launch(60f);
         track.Truck.SetInput(1f, 0f, 0f, 0f);
@@ -39,8 +45,8 @@ public class KeySteeringTests
         var turned = (heading - track.Heading) * 180f / MathF.PI;
         var settled = MathF.Abs(track.Truck.AngularVelocity.Y);
 
-        Assert.InRange(turned, fewestDegrees, mostDegrees);
-        Assert.True(tightest >= tightestRadius, $"turned on a circle of {tightest} m");
+        Assert.True(turned >= fewestDegrees && turned <= mostDegrees, $"turned {turned}° on a circle of {tightest} m at its sharpest");
+        Assert.True(tightest >= tightestRadius, $"turned {turned}° on a circle of {tightest} m at its sharpest");
         Assert.True(slip < 1f, $"the tyres slid at {slip} m/s");
         Assert.True(settled < 0.05f, $"still turning at {settled} rad/s 0.6 s after the key came up");
     }

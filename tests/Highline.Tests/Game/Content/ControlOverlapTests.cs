@@ -32,6 +32,7 @@ public class ControlOverlapTests
         { "the garage's message", "SelectTruck", Next(1) + "\npress increaseHandling\nwait 1" },
         { "the level select", "SelectLevel", "wait 1" },
         { "the level unlock popup", "SelectLevel", "press unlockLevel 1\nwait 1" },
+        { "My tracks without a tracks folder", "MyTracks", "wait 1" },
         { "a level on touch buttons", "MainGame0", "wait 1" },
         { "a level on the steering wheel", "MainGame0", "press switchControlsButtonPressed\nwait 1" },
         { "a level on tilt", "MainGame0", "press switchControlsButtonPressed\npress switchControlsButtonPressed\nwait 1" },

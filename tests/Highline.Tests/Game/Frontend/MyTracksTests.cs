@@ -44,6 +44,9 @@ public sealed class MyTracksTests : IDisposable
         Assert.NotNull(game.Runtime.Ui.FindButton("playTrack", "1"));
         Assert.Null(game.Runtime.Ui.FindButton("playTrack", "0"));
         Assert.Null(game.Runtime.Ui.FindButton("playTrack", "2"));
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "My tracks");
+        var problems = TextReadability.Problems(game.Runtime.Ui.Nodes);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
 
         game.Runtime.Ui.FindButton("playTrack", "1")!.Click();
         game.RunUntil("the track", () => game.Runtime.Scenes.ActiveScene.Name == SceneNames.PlayerLevel, 5f);
@@ -69,6 +72,8 @@ public sealed class MyTracksTests : IDisposable
         var game = TestGame.Start(SceneNames.MyTracks, prefs);
         game.RunFrames(2);
         Assert.Equal(["t0.json", "t1.json", "t2.json", "t3.json", "t4.json"], Rows(game).Select(r => r.File));
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "My tracks' first page of two");
+        Assert.Empty(TextReadability.Problems(game.Runtime.Ui.Nodes));
 
         game.Runtime.Ui.FindButton("nextPage")!.Click();
         game.RunFrames(1);
@@ -100,6 +105,66 @@ public sealed class MyTracksTests : IDisposable
 
         Assert.True(runner.ExitCode == 0, runner.Failure + "\n" + output);
         Assert.NotNull(store.Find("Five easy pieces").BestTime);
+    }
+
+    [Fact]
+    public void ATypedPathExportsARowsTrackAndImportsAFileWhichTheRebuiltListThenShows()
+    {
+        using var prefs = new PreferenceStore(Path.Combine(folder, "p.db"), log);
+        var outside = Directory.CreateDirectory(Path.Combine(folder, "outside")).FullName;
+        var game = TestGame.Start(SceneNames.MyTracks, prefs);
+        var store = TrackStore.Of(game.Runtime)!;
+        Assert.True(store.Save("easy", PlayerTracks.Parse(PlayerTracks.Easy)).Done);
+        game.Runtime.Scenes.LoadScene(SceneNames.MyTracks);
+        game.RunFrames(2);
+
+        TypePath(game, outside);
+        game.Runtime.Ui.FindButton("exportTrack", "0")!.Click();
+        game.RunFrames(1);
+        Assert.Equal(File.ReadAllText(Path.Combine(store.Folder, "easy.json")), File.ReadAllText(Path.Combine(outside, "easy.json")));
+        Assert.Contains(Texts(game, "Notice"), t => t.Contains("easy", StringComparison.Ordinal));
+
+        var foreign = Path.Combine(outside, "from-a-friend.json");
+        File.WriteAllText(foreign, PlayerTracks.Easy);
+        TypePath(game, foreign);
+        game.Runtime.Ui.FindButton("importTrack")!.Click();
+        game.RunFrames(2);
+        Assert.Equal(["easy.json", "from-a-friend.json"], Rows(game).Select(r => r.File).Order(StringComparer.Ordinal));
+        Assert.Contains("Imported \"from-a-friend\"", Texts(game, "Notice"));
+
+        // The same file again is refused, and the page says why rather than listing it twice.
+        TypePath(game, foreign);
+        game.Runtime.Ui.FindButton("importTrack")!.Click();
+        game.RunFrames(1);
+        Assert.Contains(Texts(game, "Notice"), t => t.Contains("already stored", StringComparison.Ordinal));
+        Assert.Equal(2, Rows(game).Count);
+        Assert.Empty(TextReadability.Problems(game.Runtime.Ui.Nodes));
+        ControlOverlaps.AssertNone(game.Runtime.Ui.Nodes, "My tracks with the path typed");
+    }
+
+    // Clicks the path field and types the path a few characters a frame, as keys come, then Enter.
+    private static void TypePath(TestGame game, string path)
+    {
+        game.Runtime.Ui.FindButton("pathFieldClicked")!.Click();
+        game.RunFrames(1);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            for (var i = 0; i < Highline.Engine.Core.Input.MaxTyped; i++)
+            {
+                game.Runtime.Input.Type(Highline.Engine.Core.Input.Rubout);
+            }
+
+            game.RunFrames(1);
+        }
+        foreach (var chunk in path.Append(Highline.Engine.Core.Input.EndOfText).Chunk(16))
+        {
+            foreach (var c in chunk)
+            {
+                game.Runtime.Input.Type(c);
+            }
+
+            game.RunFrames(1);
+        }
     }
 
     private static TrackVerdict Verify(TestGame game, Highline.Game.Levels.Format.LevelDefinition level)

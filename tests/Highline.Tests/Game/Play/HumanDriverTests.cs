@@ -46,6 +46,24 @@ public class HumanDriverTests
         Assert.True(unfinished.IsEmpty, "no finish of level " + level + " in three seeds for " + string.Join(", ", unfinished.Order()));
     }
 
+    /// <summary>
+    /// A person who falls once more than <see cref="FinishRule.MostRevives"/> revives allow restarts the level: on a
+    /// gap no truck makes, the human-model drive ends unfinished at that fall, long before its time is up.
+    /// </summary>
+    [Fact]
+    public void AFallAfterTheLastReviveTheRuleAllowsEndsTheRunUnfinished()
+    {
+        const float limit = 600f;
+        using var run = DriverTrialRun.Start(PlayerTracks.Parse(PlayerTracks.ImpossibleGap), truck: 0, upgrades: 1, humanSeed: 0, limit);
+        while (!run.Step())
+        {
+        }
+
+        Assert.False(run.Finished);
+        Assert.Equal(FinishRule.MostRevives + 1, run.Result.Falls);
+        Assert.True(run.Result.Seconds < limit / 2f, "the run went on to " + run.Result.Seconds + " s");
+    }
+
     [Fact]
     public void ASeedRepeatsItsRunAndAnotherSeedDrivesAnother()
     {

@@ -1,4 +1,5 @@
 using Highline.Engine.Core;
+using Highline.Engine.Ui;
 using Highline.Engine.Vehicles;
 using Highline.Game.Automation;
 using Highline.Game.Levels.Format;
@@ -52,6 +53,39 @@ public class PlayerLevelTests
         var again = PlayerTracks.Start(new PlayerLevelRun(level, SceneNames.Menu));
         again.Runtime.Input.PressKey(GameKey.Back);
         again.RunUntil("back at the menu", () => again.Runtime.Scenes.ActiveScene.Name == SceneNames.Menu, 5f);
+    }
+
+    [Theory]
+    [InlineData("mainMenuButtonClicked", SceneNames.SelectLevel)]
+    [InlineData("replayButtonClicked", SceneNames.PlayerLevel)]
+    [InlineData("levelFailed", SceneNames.SelectLevel)]
+    public void ThePausePanelAndAnUnrevivedFallLeadBackToTheCallerOrStartTheTrackAgain(string handler, string scene)
+    {
+        var game = PlayerTracks.Start(new PlayerLevelRun(PlayerTracks.Parse(PlayerTracks.Easy), SceneNames.SelectLevel, TrackName: "easy"));
+        var firstManager = game.Component<GameManager>();
+
+        if (handler == "levelFailed")
+        {
+            firstManager.levelFailed();
+        }
+        else
+        {
+            firstManager.pauseButtonClicked();
+            game.RunSeconds(1f);
+            game.Runtime.Ui.FindButton(handler)!.Click();
+        }
+
+        game.RunUntil(scene, () => game.Runtime.Scenes.ActiveScene.Name == scene && game.Runtime.Scenes.FindFirst<GameManager>() != firstManager, 10f);
+        Assert.NotEqual(SceneNames.LevelFail, game.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheSceneAskedForWithNothingInItsSlotSaysSoAndGoesToTheMenu()
+    {
+        var game = TestGame.Start(SceneNames.PlayerLevel);
+
+        game.RunUntil("the menu", () => game.Runtime.Scenes.ActiveScene.Name == SceneNames.Menu, 5f);
+        Assert.True(game.Log.Contains("There is no player's level to play"));
     }
 
     [Theory]

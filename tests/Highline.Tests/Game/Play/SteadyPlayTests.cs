@@ -1,4 +1,5 @@
 using Highline.Engine.Animation;
+using Highline.Game.Play;
 using Highline.Game.Profile;
 using Highline.Tests.Support;
 
@@ -36,6 +37,36 @@ public class SteadyPlayTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(manager.coinsEarned - coinsBefore >= 12, manager.coinsEarned - coinsBefore + " coins picked up: the stretch misses the coin lines");
         Assert.True(signFrames > 0, "no warning sign shown on the stretch");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// A returning player's drive, as the performance run makes it: racing the ghost of an earlier run, each respawn
+    /// point shows the split against it for a while.
+    /// </summary>
+    [Fact]
+    public void RacingTheBestRunPastItsSplitsAllocatesNothing()
+    {
+        var best = LevelDrive.Start(0, truck: 0);
+        var bestClock = best.Game.Component<RunClock>();
+        best.Drive(200f, () => bestClock.Stopped);
+        var record = GhostCodec.Encode(bestClock.Trace!);
+
+        var drive = LevelDrive.Start(0, truck: 0, prepare: prefs => prefs.SetRecord(ProfileKeys.Ghost(0), record));
+        drive.Game.RunSeconds(4f);
+        var clock = drive.Game.Component<RunClock>();
+        var split = clock.splitText!.Object;
+        var splitFrames = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 1260; frame++)
+        {
+            drive.Game.Runtime.Frame(TestGame.Frame);
+            splitFrames += split.ActiveSelf ? 1 : 0;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(splitFrames > 0, "no split shown against the best run on the stretch; at respawn point " + drive.RespawnPoint + " after " + clock.Steps + " steps");
         Assert.Equal(0, allocated);
     }
 }

@@ -107,6 +107,7 @@ public sealed class TrackStoreTests : IDisposable
         { "long.json", ManyPieces(150), "long.json: field \"pieces\" make a track of 6000 m: at most 2000 m" },
         { "huge.json", new string(' ', TrackFile.LargestBytes + 1), "huge.json: the file is larger than 1 MiB" },
         { "bad.name.json", PlayerTracks.Easy, "bad.name.json: not a track's file name: the name \"bad.name\" may hold only letters, digits, spaces, '-' and '_', not '.'" },
+        { " spaced.json", PlayerTracks.Easy, " spaced.json: not a track's file name: it starts or ends with a space" },
     };
 
     [Theory]
