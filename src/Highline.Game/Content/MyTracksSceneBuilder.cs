@@ -5,7 +5,6 @@ using Highline.Engine.Rendering;
 using Highline.Engine.Runtime;
 using Highline.Engine.Ui;
 using Highline.Game.Content.Ui;
-using Highline.Game.Editor;
 using Highline.Game.Frontend;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Store;

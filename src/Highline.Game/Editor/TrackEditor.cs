@@ -5,6 +5,7 @@ using Highline.Engine.Rendering;
 using Highline.Engine.Runtime;
 using Highline.Engine.Ui;
 using Highline.Game.Automation;
+using Highline.Game.Content.Ui;
 using Highline.Game.Levels.Editing;
 using Highline.Game.Levels.Format;
 using Highline.Game.Levels.Store;

@@ -1,6 +1,6 @@
 using Highline.Engine.Core;
 using Highline.Engine.Ui;
-using Highline.Game.Editor;
+using Highline.Game.Content.Ui;
 using Highline.Game.Levels.Store;
 using Highline.Game.Play;
 using Highline.Game.Profile;

@@ -1,7 +1,7 @@
 using Highline.Engine.Core;
 using Highline.Engine.Ui;
 
-namespace Highline.Game.Editor;
+namespace Highline.Game.Content.Ui;
 
 /// <summary>
 /// Typing into a caption: while it edits, every key goes to the text (the screen and the focus see none of
