@@ -17,7 +17,8 @@ namespace Highline.Game.Editor;
 /// Only what an edit changed is built again: the pickups for an item, the light for a look, the outline for a
 /// selection. A change of the pieces rebuilds the road, which runs continuously through them and moves with
 /// every piece before it: that takes longer than a frame for a long track (tens of milliseconds for 200 pieces),
-/// so a worker builds it and the frames go on; the scenery follows once the road has caught up.
+/// so a worker builds it and the frames go on; the scenery follows once the road has caught up. A new road
+/// takes over from the old one a few chunks a frame, since each chunk's first draw uploads it.
 /// </summary>
 public sealed class EditorView : Component
 {
@@ -29,7 +30,12 @@ public sealed class EditorView : Component
     private static readonly Color ItemMarkColour = Color.FromHex(0x35D0FF);
 
     private readonly Material outline = new("selection") { Unlit = true };
+    // Chunks a frame that take over from the old road: a 2 km track's 50-odd uploads spread over some frames.
+    private const int ChunksPerFrame = 4;
+
     private SceneObject? track;
+    private SceneObject? incoming;
+    private int shown;
     private SceneObject? pickups;
     private SceneObject? scenery;
     private SceneObject? selection;
@@ -53,7 +59,11 @@ public sealed class EditorView : Component
     /// <summary>How many times the road has been built: each build's time is <see cref="LastRoadMilliseconds"/>.</summary>
     public int RoadBuilds { get; private set; }
 
-    protected override void Update() => Refresh();
+    protected override void Update()
+    {
+        Refresh();
+        TakeOver(ChunksPerFrame);
+    }
 
     /// <summary>Brings the view up to the draft (the first time within the call; a change of the pieces on a worker).</summary>
     public void Refresh()
@@ -164,18 +174,25 @@ public sealed class EditorView : Component
         Layout = result.Layout;
         LastRoadMilliseconds = result.Milliseconds;
         RoadBuilds++;
-        track?.Destroy();
-        track = Object.Scene.CreateObject("Track");
+        // A road still taking over is finished first; the very first road shows at once.
+        TakeOver(int.MaxValue);
+        incoming = Object.Scene.CreateObject("Track");
+        shown = 0;
         foreach (var chunk in result.Chunks)
         {
-            Renderer(track.CreateChild(chunk.Name), chunk, trackMaterial!);
+            Renderer(Hidden(incoming.CreateChild(chunk.Name)), chunk, trackMaterial!);
         }
 
         foreach (var (pose, mesh) in result.Moving)
         {
-            var obj = track.CreateChild(mesh.Name);
+            var obj = Hidden(incoming.CreateChild(mesh.Name));
             obj.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             Renderer(obj, mesh, trackMaterial!);
+        }
+
+        if (track is null)
+        {
+            TakeOver(int.MaxValue);
         }
 
         // The scenery stands round the whole track: built again once the road has caught up with the edits.
@@ -188,6 +205,39 @@ public sealed class EditorView : Component
 
         RebuildPickups(Draft!.Level);
         RebuildSelection();
+    }
+
+    private static SceneObject Hidden(SceneObject obj)
+    {
+        obj.SetActive(false);
+        return obj;
+    }
+
+    // Shows the new road's next chunks and hides the old road's same ones (chunks run in order along the
+    // track, so the two never both show a stretch); the old road goes once the new one is whole.
+    private void TakeOver(int chunks)
+    {
+        if (incoming is null)
+        {
+            return;
+        }
+
+        var end = (int)Math.Min((long)shown + chunks, incoming.ChildCount);
+        for (; shown < end; shown++)
+        {
+            incoming.GetChild(shown).SetActive(true);
+            if (track is not null && shown < track.ChildCount)
+            {
+                track.GetChild(shown).SetActive(false);
+            }
+        }
+
+        if (shown == incoming.ChildCount)
+        {
+            track?.Destroy();
+            track = incoming;
+            incoming = null;
+        }
     }
 
     /// <summary>Where on the track the selected piece's middle lies: what the camera looks at.</summary>
