@@ -19,6 +19,10 @@ public sealed class Network(MainLoopQueue mainLoop, Log log, TimeSpan requestTim
     private const int ChunkBytes = 16 * 1024;
 
     private HttpClient? client;
+    private int inFlight;
+
+    /// <summary>Requests sent and not yet answered: real time passes for them, however fast the frames go.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
 
     /// <summary>Secure, or on this machine (127.0.0.0/8, localhost, [::1]), where nothing travels in the clear.</summary>
     public static bool IsAllowedAddress(Uri address) =>
@@ -38,10 +42,18 @@ public sealed class Network(MainLoopQueue mainLoop, Log log, TimeSpan requestTim
         }
 
         var http = client ??= CreateClient();
+        Interlocked.Increment(ref inFlight);
         _ = Task.Run(async () =>
         {
-            var (result, error) = await Fetch(http, address, maxBytes, read, requestTimeout).ConfigureAwait(false);
-            mainLoop.Post(() => request.Finish(result, error));
+            try
+            {
+                var (result, error) = await Fetch(http, address, maxBytes, read, requestTimeout).ConfigureAwait(false);
+                mainLoop.Post(() => request.Finish(result, error));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref inFlight);
+            }
         });
         return request;
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Highline.Engine.Core;
-using Highline.Engine.Platform.Ads;
 using Highline.Engine.Platform;
+using Highline.Engine.Platform.Ads;
 using Highline.Engine.Runtime;
 using Highline.Engine.Storage;
 using Highline.Engine.Ui;
@@ -105,9 +105,9 @@ public sealed class ScriptRunner
                 return false;
             }
 
-            // Work the run hands to a worker (a track being verified) takes real time, however fast the frames
-            // go: while it runs the frames do not count, and the step's seconds bound the real time instead.
-            if (runtime.Workers.Running > 0 && workerWait.Elapsed.TotalSeconds < waitSeconds)
+            // Work the run hands to a worker (a track being verified) or a download takes real time, however fast
+            // the frames go: while it runs the frames do not count, and the step's seconds bound the real time instead.
+            if ((runtime.Workers.Running > 0 || runtime.Network.InFlight > 0) && workerWait.Elapsed.TotalSeconds < waitSeconds)
             {
                 workerWait.Start();
                 Thread.Sleep(1);
